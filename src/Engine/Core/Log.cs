@@ -1,0 +1,43 @@
+namespace HauntedRooms.Engine.Core;
+
+/// <summary>Severity of a diagnostic line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The diagnostic log: plain lines, switched on or off as a whole, fanned out to sinks.</summary>
+public sealed class Log
+{
+    readonly List<Action<LogLevel, string>> _sinks = new();
+
+    /// <summary>When false nothing is written anywhere.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Log of the running engine, or a stderr-only log when none runs.</summary>
+    public static Log Current => GameRuntime.Current?.Log ?? Fallback;
+
+    static readonly Log Fallback = CreateStandardError();
+
+    /// <summary>A log that writes to standard error.</summary>
+    public static Log CreateStandardError()
+    {
+        var log = new Log();
+        log.AddSink((_, line) => Console.Error.WriteLine(line));
+        return log;
+    }
+
+    public void AddSink(Action<LogLevel, string> sink) => _sinks.Add(sink);
+
+    public void RemoveSink(Action<LogLevel, string> sink) => _sinks.Remove(sink);
+
+    public void Write(LogLevel level, string line)
+    {
+        if (!Enabled) return;
+        foreach (var sink in _sinks) sink(level, line);
+    }
+
+    /// <summary>Writes a line to the current log.</summary>
+    public static void Info(string line) => Current.Write(LogLevel.Info, line);
+
+    public static void Warning(string line) => Current.Write(LogLevel.Warning, line);
+
+    public static void Error(string line) => Current.Write(LogLevel.Error, line);
+}

@@ -1,0 +1,89 @@
+namespace HauntedRooms.Engine.Core;
+
+/// <summary>
+/// Scenes of one engine: the active scene, the keep-across-loads scene, and background loads by name.
+/// A load fills a new scene from the scene source and then unloads the previous active scene.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly GameRuntime _runtime;
+    readonly List<(string name, AsyncOperation op)> _pending = new();
+    readonly Scene _keep;
+
+    internal SceneManager(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        activeScene = new Scene("Untitled", runtime);
+        _keep = new Scene("DontDestroyOnLoad", runtime);
+    }
+
+    /// <summary>Fills a new scene by name; false when no such scene exists. Set by the asset layer or a test.</summary>
+    public Func<string, Scene, bool>? SceneSource { get; set; }
+
+    public Scene activeScene { get; private set; }
+
+    internal Scene KeepScene => _keep;
+
+    internal IEnumerable<Scene> LoadedScenes()
+    {
+        yield return activeScene;
+        yield return _keep;
+    }
+
+    /// <summary>Queues a load that replaces the active scene; it happens at the start of the next frame.</summary>
+    public AsyncOperation LoadSceneAsync(string name)
+    {
+        var op = new AsyncOperation();
+        _pending.Add((name, op));
+        return op;
+    }
+
+    /// <summary>Loads at once, replacing the active scene.</summary>
+    public bool LoadScene(string name) => Load(name);
+
+    internal void ProcessPendingLoads()
+    {
+        if (_pending.Count == 0) return;
+        var batch = _pending.ToArray();
+        _pending.Clear();
+        foreach (var (name, op) in batch)
+        {
+            Load(name);
+            op.Complete();
+        }
+    }
+
+    bool Load(string name)
+    {
+        if (SceneSource == null)
+        {
+            Log.Error($"Scene '{name}' cannot load: no scene source.");
+            return false;
+        }
+        var old = activeScene;
+        var scene = new Scene(name, _runtime);
+        activeScene = scene;
+        bool found;
+        try { found = SceneSource(name, scene); }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{name}' failed to load: {e.Message}");
+            found = false;
+        }
+        if (!found)
+        {
+            Log.Error($"Scene '{name}' not found.");
+            Unload(scene);
+            activeScene = old;
+            return false;
+        }
+        Unload(old);
+        return true;
+    }
+
+    void Unload(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) Objects.DestroyNow(root);
+        scene.isLoaded = false;
+    }
+}
