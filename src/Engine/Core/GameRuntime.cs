@@ -50,6 +50,11 @@ public sealed class GameRuntime : IDisposable
     readonly List<GameObject> _destroyBatch = new();
     readonly List<Component> _componentBatch = new();
 
+    /// <summary>Viewport size in pixels; the host sets it when the window changes.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
     /// <summary>Frames per second the host aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

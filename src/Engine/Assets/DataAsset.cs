@@ -1,0 +1,13 @@
+namespace HauntedRooms.Engine.Assets;
+
+/// <summary>
+/// Base of authored data (items, missions, tutorial pointers). Loaded once per resource path and
+/// shared, so two references to the same file are the same object.
+/// </summary>
+public abstract class DataAsset
+{
+    /// <summary>The asset's name: its file name without extension.</summary>
+    public string name { get; set; } = "";
+
+    public override string ToString() => name;
+}
