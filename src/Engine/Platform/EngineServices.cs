@@ -13,10 +13,13 @@ public sealed class EngineServices
     /// <summary>Data folder, browser, quit, locale and network; a recording fake unless the host gives one.</summary>
     public IPlatform Platform { get; init; } = new FakePlatform();
 
+    /// <summary>The host's settings (web addresses, analytics key, ...); none by default.</summary>
+    public Settings Settings { get; init; } = Settings.Empty;
+
     /// <summary>No window, no sound, log to standard error.</summary>
     public static EngineServices Headless() => new() { Log = Log.CreateStandardError() };
 
     /// <summary>The services of a desktop host set up by <see cref="DesktopEnvironment.Open()"/>.</summary>
     public static EngineServices Desktop(DesktopEnvironment desktop, IInputSource? input = null) =>
-        new() { Log = desktop.Log, Platform = desktop.Platform, Input = input };
+        new() { Log = desktop.Log, Platform = desktop.Platform, Settings = desktop.Settings, Input = input };
 }
