@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt > 0f) MoveBodies(dt);
-        if (_bodies.Count > 0 || _colliders.Count > 0) _triggers.Update(_colliders);
+        if (_bodies.Count > 0 || _triggers.HasContacts) _triggers.Update(_colliders);
     }
 
     void MoveBodies(float dt)
@@ -116,14 +116,28 @@ public sealed class PhysicsWorld
             if (BoxMath.Intersect(ray, c.bounds, out float d) && d <= maxDistance)
                 results.Add(new RaycastHit(c, ray.GetPoint(d), d));
         }
-        CollectionsMarshal.AsSpan(results).Sort(new HitOrder());
+        SortHits(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
 
-    struct HitOrder : IComparer<RaycastHit>
+    // Insertion sort: hits are few, and the library sorts box a custom comparer.
+    static void SortHits(Span<RaycastHit> hits)
     {
-        public readonly int Compare(RaycastHit x, RaycastHit y) => Compare(in x, in y);
+        for (int i = 1; i < hits.Length; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && HitOrder.Compare(h, hits[j]) < 0)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
+    }
 
+    static class HitOrder
+    {
         public static int Compare(in RaycastHit x, in RaycastHit y)
         {
             int byDistance = x.distance.CompareTo(y.distance);

@@ -27,6 +27,9 @@ internal sealed class TriggerTracker
     readonly List<ITriggerEnterHandler> _enterHandlers = new();
     readonly List<ITriggerExitHandler> _exitHandlers = new();
 
+    /// <summary>Overlaps under way; while there are none and no bodies, a step has nothing to look at.</summary>
+    public bool HasContacts => _contacts.Count > 0;
+
     public void Update(List<Collider> colliders)
     {
         CollectBodyColliders(colliders);

@@ -80,7 +80,8 @@ public sealed class DrawList
 
     internal void Finish()
     {
-        _keys.AsSpan(0, _count).Sort(new SortKeyOrder());
+        // IComparable keys take the runtime's comparer-free sort path: no delegate, no boxing.
+        _keys.AsSpan(0, _count).Sort();
         for (int i = 0; i < _count; i++) _sorted[i] = _built[_keys[i].Index];
         // Drop references held by the build buffer, so a sprite gone from the scene can be collected.
         Array.Clear(_built, 0, _count);
@@ -96,17 +97,15 @@ public sealed class DrawList
         Array.Resize(ref _keys, size);
     }
 
-    readonly record struct SortKey(int Order, float Depth, int Hierarchy, int Index);
-
     // Sorting order, then farther from the camera first, then hierarchy order; the build index makes it total.
-    readonly struct SortKeyOrder : IComparer<SortKey>
+    readonly record struct SortKey(int Order, float Depth, int Hierarchy, int Index) : IComparable<SortKey>
     {
-        public int Compare(SortKey x, SortKey y)
+        public int CompareTo(SortKey y)
         {
-            if (x.Order != y.Order) return x.Order < y.Order ? -1 : 1;
-            if (x.Depth != y.Depth) return x.Depth > y.Depth ? -1 : 1;
-            if (x.Hierarchy != y.Hierarchy) return x.Hierarchy < y.Hierarchy ? -1 : 1;
-            return x.Index.CompareTo(y.Index);
+            if (Order != y.Order) return Order < y.Order ? -1 : 1;
+            if (Depth != y.Depth) return Depth > y.Depth ? -1 : 1;
+            if (Hierarchy != y.Hierarchy) return Hierarchy < y.Hierarchy ? -1 : 1;
+            return Index.CompareTo(y.Index);
         }
     }
 }
