@@ -3,6 +3,8 @@ namespace HauntedRooms.Engine.Audio.Synthesis;
 /// <summary>Renders one voice of a layer (oscillator, pitch movement, envelope) into a buffer.</summary>
 internal static class VoiceRenderer
 {
+    const int ControlStep = 8;
+
     /// <summary>Adds the voice at <paramref name="start"/>; returns the sample after its last.</summary>
     public static int Render(SoundLayer l, float[] buf, int start, float gate, float pitch, float gain,
         ref NoiseSource noise, ref NoiseSource wander, int sr)
@@ -18,7 +20,8 @@ internal static class VoiceRenderer
         for (int n = 0; n < count; n++)
         {
             float t = n / (float)sr;
-            if (moving)
+            // Pitch moves slowly next to the waveform, so it is worked out every few samples.
+            if (moving && (n & (ControlStep - 1)) == 0)
             {
                 float semis = l.bend != 0 ? l.bend * Math.Min(1f, t / glideTime) : 0f;
                 float cents = 0f;
@@ -31,7 +34,7 @@ internal static class VoiceRenderer
                     cents += l.drift * (d0 + (d1 - d0) * u);
                 }
                 if (l.vibrato != 0) cents += l.vibrato * MathF.Sin(2 * MathF.PI * l.vibratoRate * t);
-                dt = pitch * Math.Pow(2, (semis + cents / 100f) / 12f) / sr;
+                dt = pitch * MathF.Pow(2f, (semis + cents / 100f) / 12f) / sr;
             }
             float v = Oscillate(l.wave, (float)phase, (float)dt, l.duty, ref noise);
             phase += dt;
