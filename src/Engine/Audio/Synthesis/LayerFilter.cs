@@ -15,6 +15,7 @@ internal static class LayerFilter
         float nyquistCap = 0.45f * sampleRate;
         double b0 = 0, b1 = 0, b2 = 0, a1 = 0, a2 = 0, onePole = 0;
         double x1 = 0, x2 = 0, y1 = 0, y2 = 0, lp = 0;
+        bool gentle = f.order == 1, high = f.type == FilterKind.HighPass;
         for (int n = 0; n < span; n++)
         {
             if (n == 0 || (sweeping && n % CoefficientStep == 0 && n <= sweepSamples))
@@ -23,14 +24,14 @@ internal static class LayerFilter
                 if (sweeping) fc *= MathF.Pow(f.cutoffEnd / f.cutoff, Math.Min(1f, n / (float)sweepSamples));
                 fc = Math.Clamp(fc, 10f, nyquistCap);
                 double w0 = 2 * Math.PI * fc / sampleRate;
-                if (f.order == 1) onePole = 1 - Math.Exp(-w0);
+                if (gentle) onePole = 1 - Math.Exp(-w0);
                 else Coefficients(f.type, w0, f.q, out b0, out b1, out b2, out a1, out a2);
             }
             double x = buf[from + n], y;
-            if (f.order == 1)
+            if (gentle)
             {
                 lp += onePole * (x - lp);
-                y = f.type == FilterKind.HighPass ? x - lp : lp;
+                y = high ? x - lp : lp;
             }
             else
             {

@@ -13,13 +13,16 @@ internal static class VoiceRenderer
         int count = Math.Min(buf.Length - start, (int)MathF.Ceiling((gate + l.envelope.release) * sr));
         float glideTime = l.glide > 0 ? l.glide : gate;
         bool moving = l.bend != 0 || l.drift != 0 || l.vibrato != 0;
+        var wave = l.wave;
+        var env = l.envelope;
+        float duty = l.duty, invSr = 1f / sr;
         double phase = 0, dt = pitch / sr;
         // Drift: random targets at driftRate per second, eased between with a cosine.
         float d0 = wander.White(), d1 = wander.White();
         int segment = 0;
         for (int n = 0; n < count; n++)
         {
-            float t = n / (float)sr;
+            float t = n * invSr;
             // Pitch moves slowly next to the waveform, so it is worked out every few samples.
             if (moving && (n & (ControlStep - 1)) == 0)
             {
@@ -36,10 +39,10 @@ internal static class VoiceRenderer
                 if (l.vibrato != 0) cents += l.vibrato * MathF.Sin(2 * MathF.PI * l.vibratoRate * t);
                 dt = pitch * MathF.Pow(2f, (semis + cents / 100f) / 12f) / sr;
             }
-            float v = Oscillate(l.wave, (float)phase, (float)dt, l.duty, ref noise);
+            float v = Oscillate(wave, (float)phase, (float)dt, duty, ref noise);
             phase += dt;
             if (phase >= 1) phase -= Math.Floor(phase);
-            buf[start + n] += v * l.envelope.LevelAt(t, gate) * gain;
+            buf[start + n] += v * env.LevelAt(t, gate) * gain;
         }
         return start + count;
     }
