@@ -9,11 +9,11 @@ public sealed class TestEngine : IDisposable
     public readonly List<string> LogLines = new();
     public readonly GameRuntime Runtime;
 
-    public TestEngine()
+    public TestEngine(HauntedRooms.Engine.Audio.IAudioBackend? audio = null)
     {
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
-        Runtime = new GameRuntime(new EngineServices { Log = log });
+        Runtime = new GameRuntime(new EngineServices { Log = log, Audio = audio });
     }
 
     public void Frame(int n = 1)

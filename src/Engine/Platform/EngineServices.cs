@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 
@@ -15,6 +16,9 @@ public sealed class EngineServices
 
     /// <summary>The host's settings (web addresses, analytics key, ...); none by default.</summary>
     public Settings Settings { get; init; } = Settings.Empty;
+
+    /// <summary>Sound output; null plays silently (voices still keep time).</summary>
+    public IAudioBackend? Audio { get; init; }
 
     /// <summary>No window, no sound, log to standard error.</summary>
     public static EngineServices Headless() => new() { Log = Log.CreateStandardError() };

@@ -1,0 +1,30 @@
+using HauntedRooms.Engine.Audio.Synthesis;
+
+namespace HauntedRooms.Engine.Audio;
+
+/// <summary>
+/// A sound described as layers of oscillators, envelopes and filters, rendered to PCM at load by
+/// <see cref="Synthesizer"/>. The file format is documented in the content README ("Sound recipes").
+/// </summary>
+public sealed class SoundRecipe
+{
+    /// <summary>22050 or 44100.</summary>
+    public int sampleRate = 22050;
+
+    /// <summary>Seconds; 0 lasts until the last voice has rung out.</summary>
+    public float length;
+
+    /// <summary>Made to loop without a seam (music, ambience).</summary>
+    public bool loop;
+
+    /// <summary>Seconds of the rendered tail crossfaded into the head of a loop.</summary>
+    public float loopCrossfade = 0.5f;
+
+    /// <summary>The loudest sample after normalising; sets the sound's loudness. At most 0.99.</summary>
+    public float peak = 0.8f;
+
+    /// <summary>Seed of the noise and drift, so a recipe always renders the same samples.</summary>
+    public int seed = 1;
+
+    public List<SoundLayer> layers = new();
+}

@@ -1,0 +1,65 @@
+namespace HauntedRooms.Engine.Audio.Synthesis;
+
+/// <summary>Finds the first thing wrong with a recipe, in words an author can act on.</summary>
+internal static class RecipeCheck
+{
+    public const float MaxSeconds = 120f;
+
+    public static string? FirstProblem(SoundRecipe r)
+    {
+        if (r.sampleRate != 22050 && r.sampleRate != 44100) return $"sampleRate must be 22050 or 44100, not {r.sampleRate}";
+        if (!Finite(r.length) || r.length < 0 || r.length > MaxSeconds) return $"length must be 0..{MaxSeconds} s";
+        if (!Finite(r.peak) || r.peak <= 0 || r.peak > 1) return "peak must be in (0, 1]";
+        if (!Finite(r.loopCrossfade) || r.loopCrossfade < 0) return "loopCrossfade must not be negative";
+        if (r.layers == null || r.layers.Count == 0) return "a recipe needs at least one layer";
+        float nyquist = r.sampleRate / 2f;
+        for (int i = 0; i < r.layers.Count; i++)
+        {
+            var l = r.layers[i];
+            string where = $"layer {i}";
+            if (l == null) return $"{where} is empty";
+            if (!Finite(l.gain) || !Finite(l.start) || l.start < 0 || !Finite(l.duration) || l.duration < 0) return $"{where}: start, duration and gain must be numbers, start and duration not negative";
+            if (!Finite(l.bend) || !Finite(l.glide) || l.glide < 0 || !Finite(l.drift) || !Finite(l.vibrato)
+                || !Finite(l.driftRate) || l.driftRate < 0 || !Finite(l.vibratoRate) || l.vibratoRate < 0) return $"{where}: bend, glide, drift and vibrato must be numbers, rates and glide not negative";
+            if (!Finite(l.duty) || l.duty < 0.05f || l.duty > 0.95f) return $"{where}: duty must be 0.05..0.95";
+            var e = l.envelope;
+            if (e == null || !Finite(e.attack) || !Finite(e.decay) || !Finite(e.release) || e.attack < 0 || e.decay < 0 || e.release < 0
+                || !Finite(e.sustain) || e.sustain < 0 || e.sustain > 1) return $"{where}: envelope times must not be negative and sustain must be 0..1";
+            if (l.filters != null)
+                for (int k = 0; k < l.filters.Count; k++)
+                {
+                    var f = l.filters[k];
+                    if (f == null || !Finite(f.cutoff) || f.cutoff <= 0 || !Finite(f.cutoffEnd) || f.cutoffEnd < 0 || !Finite(f.sweep) || f.sweep < 0 || !Finite(f.q) || f.q <= 0)
+                        return $"{where} filter {k}: cutoff and q must be positive, cutoffEnd and sweep not negative";
+                    if (f.order != 1 && f.order != 2) return $"{where} filter {k}: order must be 1 or 2";
+                    if (f.order == 1 && f.type == FilterKind.BandPass) return $"{where} filter {k}: a band-pass needs order 2";
+                }
+            bool pitched = l.wave != Waveform.Noise && l.wave != Waveform.PinkNoise;
+            if (l.notes == null || l.notes.Count == 0)
+            {
+                if (l.duration <= 0 && r.length <= l.start) return $"{where}: give it a duration, notes, or give the recipe a length";
+                if (pitched && PitchProblem(l.freq, l.note, nyquist) is { } p) return $"{where}: {p}";
+                continue;
+            }
+            for (int n = 0; n < l.notes.Count; n++)
+            {
+                var note = l.notes[n];
+                if (note == null || !Finite(note.time) || note.time < 0 || !Finite(note.duration) || note.duration <= 0 || !Finite(note.gain))
+                    return $"{where} note {n}: time must not be negative, duration must be positive";
+                if (pitched && PitchProblem(note.freq, note.note, nyquist) is { } p) return $"{where} note {n}: {p}";
+            }
+        }
+        return null;
+    }
+
+    public static string? PitchProblem(float freq, string? note, float nyquist)
+    {
+        if (!string.IsNullOrEmpty(note)) return NoteNames.TryParse(note, out _) ? null : $"unknown note name \"{note}\"";
+        return Finite(freq) && freq > 0 && freq < nyquist ? null : $"freq must be between 0 and {nyquist} Hz (or give a note name)";
+    }
+
+    public static float PitchOf(float freq, string? note) =>
+        !string.IsNullOrEmpty(note) && NoteNames.TryParse(note, out float hz) ? hz : freq;
+
+    static bool Finite(float v) => float.IsFinite(v);
+}

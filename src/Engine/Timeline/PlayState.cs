@@ -1,0 +1,4 @@
+namespace HauntedRooms.Engine.Timeline;
+
+/// <summary>Whether a director advances its timeline.</summary>
+public enum PlayState { Paused, Playing }
