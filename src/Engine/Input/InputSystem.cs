@@ -1,3 +1,4 @@
+using System.Numerics;
 using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Engine.Input;
@@ -5,8 +6,26 @@ namespace HauntedRooms.Engine.Input;
 /// <summary>Pointer and keys as of this frame, read once at the start of the frame.</summary>
 public sealed class InputSystem
 {
+    /// <summary>Height of the reference resolution the pointer axes are measured in.</summary>
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Axis units per reference pixel of pointer movement.</summary>
+    public const float AxisPerReferencePixel = 0.1f;
+
+    /// <summary>Reference pixels of vertical movement one wheel notch stands for.</summary>
+    public const float WheelNotchReferencePixels = 40f;
+
+    static readonly int KeyCount = MaxKey() + 1;
+
     readonly GameRuntime _runtime;
     readonly IInputSource? _source;
+    readonly List<KeyCode> _keyList = new();
+    bool[] _keys = new bool[KeyCount];
+    bool[] _keysBefore = new bool[KeyCount];
+    readonly HashSet<string> _unknownAxes = new();
+    bool _pressed, _pressedBefore;
+    Vector2 _position, _delta;
+    float _wheel;
 
     internal InputSystem(GameRuntime runtime, IInputSource? source)
     {
@@ -14,5 +33,90 @@ public sealed class InputSystem
         _source = source;
     }
 
-    internal void BeginFrame() { }
+    /// <summary>True while the primary pointer is down.</summary>
+    public bool PointerHeld => _pressed;
+
+    /// <summary>True in the frame the primary pointer went down.</summary>
+    public bool PointerDown => _pressed && !_pressedBefore;
+
+    /// <summary>True in the frame the primary pointer came up.</summary>
+    public bool PointerUp => !_pressed && _pressedBefore;
+
+    /// <summary>Pointer position in viewport pixels, origin bottom left.</summary>
+    public Vector2 PointerPosition => _position;
+
+    /// <summary>Pointer movement since the last frame, in viewport pixels; zero in the frame of a press.</summary>
+    public Vector2 PointerDelta => _delta;
+
+    /// <summary>Wheel notches this frame; positive is away from the player.</summary>
+    public float WheelDelta => _wheel;
+
+    internal void BeginFrame()
+    {
+        var swap = _keysBefore;
+        _keysBefore = _keys;
+        _keys = swap;
+        Array.Clear(_keys);
+        _pressedBefore = _pressed;
+        if (_source == null)
+        {
+            _pressed = false;
+            _delta = Vector2.Zero;
+            _wheel = 0f;
+            return;
+        }
+
+        _source.Poll();
+        _pressed = _source.PointerPressed;
+        var pos = _source.PointerPosition;
+        // A finger lands anywhere: the jump to where it lands is not movement, or every tap would be a drag.
+        _delta = PointerDown ? Vector2.Zero : pos - _position;
+        _position = pos;
+        _wheel = _source.WheelDelta;
+
+        _keyList.Clear();
+        _source.CollectKeysDown(_keyList);
+        for (int i = 0; i < _keyList.Count; i++)
+        {
+            int k = (int)_keyList[i];
+            if (k > 0 && k < KeyCount) _keys[k] = true;
+        }
+    }
+
+    public bool GetKey(KeyCode key) => InRange(key) && _keys[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => InRange(key) && _keys[(int)key] && !_keysBefore[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => InRange(key) && !_keys[(int)key] && _keysBefore[(int)key];
+
+    /// <summary>
+    /// "Mouse X" / "Mouse Y": pointer movement this frame in reference pixels (height 1920) × 0.1, a wheel notch
+    /// counting as a vertical drag (away from the player = downward, as a finger pulling the view up);
+    /// "Mouse ScrollWheel": notches × 0.1.
+    /// </summary>
+    public float GetAxis(string axisName)
+    {
+        float toReference = ReferenceHeight / Math.Max(1, _runtime.ScreenHeight);
+        switch (axisName)
+        {
+            case "Mouse X":
+                return _delta.X * toReference * AxisPerReferencePixel;
+            case "Mouse Y":
+                return (_delta.Y * toReference - _wheel * WheelNotchReferencePixels) * AxisPerReferencePixel;
+            case "Mouse ScrollWheel":
+                return _wheel * 0.1f;
+            default:
+                if (_unknownAxes.Add(axisName)) Log.Error($"Input axis '{axisName}' is not defined.");
+                return 0f;
+        }
+    }
+
+    static bool InRange(KeyCode key) => (int)key > 0 && (int)key < KeyCount;
+
+    static int MaxKey()
+    {
+        int max = 0;
+        foreach (int v in Enum.GetValues<KeyCode>()) max = Math.Max(max, v);
+        return max;
+    }
 }

@@ -1,6 +1,7 @@
 using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
+using HauntedRooms.Engine.UI;
 
 namespace HauntedRooms.Engine.Platform;
 
@@ -19,6 +20,9 @@ public sealed class EngineServices
 
     /// <summary>Sound output; null plays silently (voices still keep time).</summary>
     public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Text metrics from real fonts; headless layout uses an estimate when null.</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
 
     /// <summary>No window, no sound, log to standard error.</summary>
     public static EngineServices Headless() => new() { Log = Log.CreateStandardError() };

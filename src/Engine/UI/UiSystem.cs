@@ -1,15 +1,275 @@
+using System.Numerics;
 using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Engine.UI;
 
-/// <summary>Canvases of one engine: pointer routing to UI, layout.</summary>
+/// <summary>
+/// Canvases of one engine: pointer routing to UI (hit test, enter / exit, press, click), layout, and the
+/// UI draw list. Nothing here allocates in a steady frame.
+/// </summary>
 public sealed class UiSystem
 {
     readonly GameRuntime _runtime;
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _roots = new();
+    readonly List<RectTransform> _dirty = new();
+    readonly List<RaycastResult> _pointerHits = new();
+    readonly PointerRouter _router;
+    UiDrawItem[] _items = new UiDrawItem[64];
+    int _itemCount;
+    bool _inLayout;
 
-    internal UiSystem(GameRuntime runtime) => _runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Events = new EventSystem(this);
+        _router = new PointerRouter(new PointerEventData(Events));
+        TextMeasurer = runtime.Services.TextMeasurer ?? HeadlessTextMeasurer.Instance;
+    }
 
-    internal void ProcessPointer() { }
+    /// <summary>Text metrics for layout; the backend sets its font-based measurer here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; }
 
-    internal void Layout() { }
+    /// <summary>This engine's event system facade.</summary>
+    public EventSystem Events { get; }
+
+    /// <summary>The UI to draw this frame, in draw order (canvas sorting order, then hierarchy order).</summary>
+    public ReadOnlySpan<UiDrawItem> DrawItems => new(_items, 0, _itemCount);
+
+    /// <summary>The topmost UI object under the pointer, as of this frame's pointer pass.</summary>
+    public GameObject? HoveredObject => _router.Hovered;
+
+    /// <summary>True when this frame's pointer is over a UI graphic that takes hits.</summary>
+    public bool IsPointerOverUI() => _pointerHits.Count > 0;
+
+    /// <summary>Fills <paramref name="into"/> with every hit-taking graphic containing the point, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> into)
+    {
+        into.Clear();
+        SyncCanvases();
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            var canvas = _roots[i];
+            int from = into.Count, depth = 0;
+            var rt = canvas.rectTransform!;
+            Hit(rt, default, screenPoint, canvas, into, ref depth);
+            into.Reverse(from, into.Count - from);
+        }
+    }
+
+    internal void Register(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void MarkLayoutDirty(RectTransform rt)
+    {
+        if (_inLayout) return;
+        var root = UiLayout.LayoutRoot(rt);
+        if (root.LayoutQueued) return;
+        root.LayoutQueued = true;
+        _dirty.Add(root);
+    }
+
+    internal void Rebuild(RectTransform rt)
+    {
+        bool was = _inLayout;
+        _inLayout = true;
+        try { UiLayout.Rebuild(rt); }
+        finally { _inLayout = was; }
+    }
+
+    internal void ProcessPointer()
+    {
+        Prepare();
+        var input = _runtime.Input;
+        RaycastAll(input.PointerPosition, _pointerHits);
+        _router.Process(input, _pointerHits);
+    }
+
+    internal void Layout()
+    {
+        Prepare();
+        BuildDrawList();
+    }
+
+    // Canvases over the viewport, new and moved elements placed, queued layouts run.
+    void Prepare()
+    {
+        SyncCanvases();
+        for (int i = 0; i < _roots.Count; i++) _roots[i].rectTransform!.Validate(default);
+        if (_dirty.Count == 0) return;
+        _inLayout = true;
+        try
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var rt = _dirty[i];
+                rt.LayoutQueued = false;
+                if (!rt.gameObject.destroyed && rt.gameObject.activeInHierarchy) UiLayout.Rebuild(rt);
+            }
+        }
+        finally
+        {
+            _dirty.Clear();
+            _inLayout = false;
+        }
+    }
+
+    void SyncCanvases()
+    {
+        _roots.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            c.Drive();
+            if (c.isActiveAndEnabled && c.IsRoot && c.rectTransform != null) _roots.Add(c);
+        }
+        // Insertion sort: a handful of canvases, and no allocation.
+        for (int i = 1; i < _roots.Count; i++)
+        {
+            var c = _roots[i];
+            int j = i - 1;
+            while (j >= 0 && CompareCanvases(_roots[j], c) > 0)
+            {
+                _roots[j + 1] = _roots[j];
+                j--;
+            }
+            _roots[j + 1] = c;
+        }
+    }
+
+    int CompareCanvases(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : HierarchyOrder(a.transform, b.transform);
+
+    int HierarchyOrder(Transform a, Transform b)
+    {
+        int sa = a.gameObject.scene == _runtime.Scenes.activeScene ? 0 : 1;
+        int sb = b.gameObject.scene == _runtime.Scenes.activeScene ? 0 : 1;
+        if (sa != sb) return sa - sb;
+        int da = Depth(a), db = Depth(b);
+        Transform x = a, y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return Depth(a) - Depth(b);
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        return x.GetSiblingIndex() - y.GetSiblingIndex();
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    // Pre-order, as drawn: a later sibling, and a child over its parent, come later.
+    static void Hit(RectTransform rt, Rect parentRect, Vector2 point, Canvas canvas, List<RaycastResult> into, ref int depth)
+    {
+        if (rt.CanvasGroup is { blocksRaycasts: false }) return;
+        var r = rt.LocalRect(parentRect);
+        depth++;
+        if (rt.Graphic is { raycastTarget: true } g && Contains(rt, r, point)) into.Add(new RaycastResult(g, canvas, point, depth));
+        var children = rt.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform c && c.gameObject.activeSelf) Hit(c, r, point, canvas, into, ref depth);
+    }
+
+    static bool Contains(RectTransform rt, Rect local, Vector2 point)
+    {
+        var m = rt.localToWorldMatrix;
+        var ax = new Vector2(m.M11, m.M12);
+        var ay = new Vector2(m.M21, m.M22);
+        float lx = ax.LengthSquared(), ly = ay.LengthSquared();
+        if (lx <= 0f || ly <= 0f) return false;
+        var d = point - new Vector2(m.M41, m.M42);
+        return local.Contains(new Vector2(Vector2.Dot(d, ax) / lx, Vector2.Dot(d, ay) / ly));
+    }
+
+    void BuildDrawList()
+    {
+        _itemCount = 0;
+        for (int i = 0; i < _roots.Count; i++) Emit(_roots[i].rectTransform!, default, 1f);
+    }
+
+    void Emit(RectTransform rt, Rect parentRect, float alpha)
+    {
+        if (rt.CanvasGroup is { } group) alpha *= group.alpha;
+        var r = rt.LocalRect(parentRect);
+        if (rt.Graphic is { } g && alpha > 0f) Add(rt, r, g, alpha);
+        var children = rt.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform c && c.gameObject.activeSelf) Emit(c, r, alpha);
+    }
+
+    void Add(RectTransform rt, Rect local, Graphic g, float alpha)
+    {
+        var m = rt.localToWorldMatrix;
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        if (sx <= 0f || sy <= 0f) return;
+        var pivot = new Vector2(m.M41, m.M42);
+        var c = g.color;
+        var t = g.Tint;
+        var color = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a * alpha);
+        if (color.a <= 0f) return;
+
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[_itemCount++];
+        item = default;
+        item.graphic = g;
+        item.pivot = pivot;
+        item.rotation = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+        item.color = color;
+        item.rect = new Rect(pivot.X + local.x * sx, pivot.Y + local.y * sy, local.width * sx, local.height * sy);
+        item.uv = new Rect(0f, 0f, 1f, 1f);
+        if (g is Text text)
+        {
+            item.kind = UiDrawKind.Text;
+            item.text = text.text;
+            item.fontSize = text.fontSize * sy;
+            item.alignment = text.alignment;
+            item.wrap = text.wrap;
+            item.lineSpacing = text.lineSpacing;
+            item.bold = text.bold;
+        }
+        else if (g is Image image)
+        {
+            item.kind = UiDrawKind.Image;
+            item.sprite = image.sprite;
+            item.imageType = image.type;
+            item.sliceBorder = image.sliceBorder;
+            if (image.sprite != null && image.preserveAspect) item.rect = Fit(item.rect, image.sprite.pixelSize, rt.pivot);
+            if (image.type == ImageType.Filled) ApplyFill(ref item, image);
+        }
+        else _itemCount--;
+    }
+
+    static Rect Fit(Rect r, Vector2 spriteSize, Vector2 pivot)
+    {
+        if (spriteSize.X <= 0f || spriteSize.Y <= 0f) return r;
+        float aspect = spriteSize.X / spriteSize.Y;
+        float w = r.width, h = r.height;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect(r.x + (r.width - w) * pivot.X, r.y + (r.height - h) * pivot.Y, w, h);
+    }
+
+    static void ApplyFill(ref UiDrawItem item, Image image)
+    {
+        float f = Mathf.Clamp01(image.fillAmount);
+        var r = item.rect;
+        bool fromEnd = image.fillOrigin == 1;
+        if (image.fillMethod == FillMethod.Horizontal)
+        {
+            item.rect = new Rect(fromEnd ? r.x + r.width * (1f - f) : r.x, r.y, r.width * f, r.height);
+            item.uv = new Rect(fromEnd ? 1f - f : 0f, 0f, f, 1f);
+        }
+        else
+        {
+            item.rect = new Rect(r.x, fromEnd ? r.y + r.height * (1f - f) : r.y, r.width, r.height * f);
+            item.uv = new Rect(0f, fromEnd ? 1f - f : 0f, 1f, f);
+        }
+    }
 }

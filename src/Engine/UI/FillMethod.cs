@@ -1,0 +1,4 @@
+namespace HauntedRooms.Engine.UI;
+
+/// <summary>Direction a filled image grows in.</summary>
+public enum FillMethod { Horizontal, Vertical }

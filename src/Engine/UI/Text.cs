@@ -1,0 +1,62 @@
+using HauntedRooms.Engine.Core;
+
+namespace HauntedRooms.Engine.UI;
+
+/// <summary>A text drawn in its rectangle. Sizes are in canvas units; the backend picks the font.</summary>
+public class Text : Graphic
+{
+    string _text = "";
+    int _fontSize = 40;
+    TextAnchor _alignment = TextAnchor.UpperLeft;
+    bool _wrap = true, _bold;
+    float _lineSpacing = 1f;
+
+    public string text
+    {
+        get => _text;
+        set { value ??= ""; if (_text == value) return; _text = value; SetLayoutDirty(); }
+    }
+
+    public int fontSize
+    {
+        get => _fontSize;
+        set { if (_fontSize == value) return; _fontSize = Math.Max(0, value); SetLayoutDirty(); }
+    }
+
+    public TextAnchor alignment
+    {
+        get => _alignment;
+        set => _alignment = value;
+    }
+
+    /// <summary>Wrap at the rectangle's width (breaking at spaces, and between CJK characters).</summary>
+    public bool wrap
+    {
+        get => _wrap;
+        set { if (_wrap == value) return; _wrap = value; SetLayoutDirty(); }
+    }
+
+    /// <summary>Line advance as a multiple of the font's line height.</summary>
+    public float lineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing == value) return; _lineSpacing = value; SetLayoutDirty(); }
+    }
+
+    public bool bold
+    {
+        get => _bold;
+        set { if (_bold == value) return; _bold = value; SetLayoutDirty(); }
+    }
+
+    /// <summary>Width of the longest line, unwrapped.</summary>
+    public float preferredWidth => TextLayout.Measure(_text, _fontSize, _bold, float.PositiveInfinity, _lineSpacing, Measurer).X;
+
+    /// <summary>Height of the text, wrapped at the current width when wrapping is on.</summary>
+    public float preferredHeight => PreferredHeightAt(rectTransform?.rect.width ?? float.PositiveInfinity);
+
+    internal float PreferredHeightAt(float width) =>
+        TextLayout.Measure(_text, _fontSize, _bold, _wrap ? width : float.PositiveInfinity, _lineSpacing, Measurer).Y;
+
+    ITextMeasurer Measurer => (gameObject.scene?.Runtime ?? GameRuntime.Current)?.Ui.TextMeasurer ?? HeadlessTextMeasurer.Instance;
+}

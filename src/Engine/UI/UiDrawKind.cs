@@ -1,0 +1,4 @@
+namespace HauntedRooms.Engine.UI;
+
+/// <summary>What a UI draw item draws.</summary>
+public enum UiDrawKind { Image, Text }
