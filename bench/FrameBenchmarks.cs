@@ -30,6 +30,9 @@ public class FrameBenchmarks
     {
         var log = new Log { Enabled = false };
         _runtime = new GameRuntime(new EngineServices { Log = log });
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new(0, 0, -10);
+        cam.AddComponent<Camera>().orthographicSize = 9.5f;
         var sprite = new Sprite("dot", "Bench/dot", null, new(80, 80));
         for (int i = 0; i < 1000; i++)
         {
@@ -44,5 +47,9 @@ public class FrameBenchmarks
     }
 
     [Benchmark]
-    public void Frame() => _runtime.Tick(1.0 / 60.0);
+    public int Frame()
+    {
+        _runtime.Tick(1.0 / 60.0);
+        return _runtime.Rendering.DrawList.Count;
+    }
 }
