@@ -1,0 +1,39 @@
+using System.Numerics;
+using HauntedRooms.Engine.Core;
+
+namespace TweenTools;
+
+/// <summary>Scales its scene object between two local scales; can hide the object when a run ends.</summary>
+public class TweenScale : TweenBase
+{
+    public Vector3 from = Vector3.One;
+
+    public Vector3 to = Vector3.One;
+
+    /// <summary>Deactivate the object when a run ends.</summary>
+    public bool PlayEndThenHide;
+
+    public Transform? trans;
+
+    /// <summary>The scale last written.</summary>
+    public Vector3 scale;
+
+    protected override void OnInit()
+    {
+        trans ??= transform;
+        // A restart during a run jumps back at once; a fresh start waits for its first frame.
+        if (playing) Write(from);
+    }
+
+    protected override void OnUpdate(float value)
+    {
+        Write(from + (to - from) * value);
+        if (!playing && PlayEndThenHide) gameObject.SetActive(false);
+    }
+
+    void Write(Vector3 s)
+    {
+        scale = s;
+        trans!.localScale = s;
+    }
+}
