@@ -11,11 +11,25 @@ public sealed class TestEngine : IDisposable
     public readonly List<string> LogLines = new();
     public readonly GameRuntime Runtime;
 
-    public TestEngine()
+    /// <summary>The recording platform; its data folder is a fresh temporary folder unless one is given.</summary>
+    public readonly FakePlatform Platform;
+
+    /// <param name="dataFolder">The player data folder; a temporary one when null.</param>
+    /// <param name="settings">Settings by key, as the settings file would give them.</param>
+    public TestEngine(string? dataFolder = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
-        Runtime = new GameRuntime(new EngineServices { Log = log });
+        Platform = new FakePlatform(dataFolder);
+        var values = new Dictionary<string, string>();
+        if (settings != null)
+            foreach (var (key, value) in settings) values[Settings.VariableName(key)] = value;
+        Runtime = new GameRuntime(new EngineServices
+        {
+            Log = log,
+            Platform = Platform,
+            Settings = Settings.Load(null, null, name => values.GetValueOrDefault(name), log),
+        });
     }
 
     /// <summary>Steps <paramref name="n"/> frames of 1/60 s.</summary>
