@@ -21,6 +21,9 @@ public abstract class TweenShowBase : TweenBase
     /// <summary>Currently playing back.</summary>
     public bool reverseMode;
 
+    Coroutine? _hold;
+    bool _turning;
+
     /// <summary>Sets the current ends from the remembered forward ends, swapped when <paramref name="reverse"/>.</summary>
     protected abstract void ApplyDirection(bool reverse);
 
@@ -35,6 +38,21 @@ public abstract class TweenShowBase : TweenBase
         ApplyDirection(reverse);
     }
 
+    protected override void OnEnable()
+    {
+        // Enabled from outside in the middle of a show (the object was hidden during the hold or the way
+        // back): start the show over, forward, rather than stick at its end.
+        if (!_turning && showTime > 0f && showTimeIdle)
+        {
+            StopCoroutine(_hold);
+            _hold = null;
+            showTimeIdle = false;
+            reverseMode = false;
+            ApplyDirection(false);
+        }
+        base.OnEnable();
+    }
+
     /// <summary>The end-of-run rules, after a value has been written; <paramref name="ended"/> says the run has reached its end.</summary>
     protected void AfterWrite(bool ended)
     {
@@ -44,7 +62,7 @@ public abstract class TweenShowBase : TweenBase
             if (ended && !showTimeIdle)
             {
                 showTimeIdle = true;
-                StartCoroutine(HoldThenPlayBack());
+                _hold = StartCoroutine(HoldThenPlayBack());
             }
         }
         else if (showTime > 0f && showTimeIdle)
@@ -68,8 +86,11 @@ public abstract class TweenShowBase : TweenBase
         yield return new WaitForSeconds(showTime);
         reverseMode = true;
         ApplyDirection(true);
+        _hold = null;
         // Re-enabling restarts the run, now backwards.
+        _turning = true;
         enabled = false;
         enabled = true;
+        _turning = false;
     }
 }

@@ -135,6 +135,29 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Alpha_show_interrupted_by_hiding_its_object_starts_over_forward_when_shown_again()
+    {
+        var go = Inactive("Toast");
+        var sprite = Add<SpriteRenderer>(go, _ => { });
+        var tween = Add<TweenAlpha>(go, t => { t.from = 0f; t.to = 1f; t.showTime = 2f; t.duration = 0.5f; });
+        go.SetActive(true);
+        _engine.Seconds(1.0);
+        Assert.True(tween.showTimeIdle);
+
+        go.SetActive(false);
+        _engine.Seconds(3);
+        go.SetActive(true);
+        Assert.Equal(0f, sprite.color.a);
+        Assert.False(tween.reverseMode);
+
+        _engine.Seconds(0.6);
+        Assert.Equal(1f, sprite.color.a);
+        _engine.Seconds(2.6);
+        Assert.Equal(0f, sprite.color.a, 3);
+        Assert.False(tween.enabled);
+    }
+
+    [Fact]
     public void Alpha_end_set_disable_and_zero_alpha_disables_the_graphic()
     {
         var go = Inactive("Curtain");
