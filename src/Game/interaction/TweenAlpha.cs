@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Engine.UI;
 
 namespace TweenTools;
 
@@ -12,7 +13,10 @@ public class TweenAlpha : TweenShowBase
     /// <summary>Alpha at progress 1 of the current direction.</summary>
     public float to = 1f;
 
-    /// <summary>What is faded; the object's own sprite renderer when not set.</summary>
+    /// <summary>The UI graphic faded; the object's own when not set.</summary>
+    public Graphic? graphic;
+
+    /// <summary>A scene sprite faded instead, when the object has no UI graphic.</summary>
     public SpriteRenderer? spriteRenderer;
 
     /// <summary>The colour last written.</summary>
@@ -39,7 +43,7 @@ public class TweenAlpha : TweenShowBase
     {
         awakeReady = true;
         FindTarget();
-        if (spriteRenderer != null) color = spriteRenderer.color;
+        if (HasTarget) color = TargetColor;
         if (isRefAlpha)
         {
             from = fromRef = color.a;
@@ -55,20 +59,38 @@ public class TweenAlpha : TweenShowBase
 
     void FindTarget()
     {
-        spriteRenderer ??= GetComponent<SpriteRenderer>();
-        if (spriteRenderer == null) Log.Warning($"TweenAlpha on '{gameObject.PathInHierarchy()}' has nothing to fade.");
+        TakeOwnTarget();
+        if (!HasTarget) Log.Warning($"TweenAlpha on '{gameObject.PathInHierarchy()}' has no graphic to fade.");
     }
+
+    void TakeOwnTarget()
+    {
+        if (HasTarget) return;
+        graphic = GetComponent<Graphic>();
+        if (graphic == null) spriteRenderer = GetComponent<SpriteRenderer>();
+    }
+
+    bool HasTarget => graphic != null || spriteRenderer != null;
+
+    Color TargetColor => graphic != null ? graphic.color : spriteRenderer!.color;
 
     void WriteAlpha(float alpha)
     {
-        if (spriteRenderer == null) return;
-        color = spriteRenderer.color.WithAlpha(alpha);
-        spriteRenderer.color = color;
+        if (!HasTarget) return;
+        color = TargetColor.WithAlpha(alpha);
+        if (graphic != null) graphic.color = color;
+        else spriteRenderer!.color = color;
+    }
+
+    void EnableTarget(bool on)
+    {
+        if (graphic != null) graphic.enabled = on;
+        else if (spriteRenderer != null) spriteRenderer.enabled = on;
     }
 
     protected override void OnInit()
     {
-        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        TakeOwnTarget();
         WriteAlpha(from);
     }
 
@@ -76,11 +98,7 @@ public class TweenAlpha : TweenShowBase
     {
         float alpha = from + (to - from) * value;
         WriteAlpha(alpha);
-        if (spriteRenderer != null)
-        {
-            spriteRenderer.enabled = true;
-            if (isAlphaZeroDisable && alpha < 0.01f) spriteRenderer.enabled = false;
-        }
+        EnableTarget(!(isAlphaZeroDisable && alpha < 0.01f));
 
         AfterWrite(value > EndValue);
     }

@@ -1,6 +1,8 @@
 using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
+using HauntedRooms.Engine.Timeline;
+using HauntedRooms.Engine.UI;
 
 namespace TweenTools;
 
@@ -11,6 +13,9 @@ namespace TweenTools;
 public abstract class TweenBase : Behaviour
 {
     public TweenMode mode = TweenMode.Once;
+
+    /// <summary>Maps progress 0..1 to the value handed to <see cref="OnUpdate"/>; a curve without keys counts as a straight line.</summary>
+    public AnimationCurve curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
     /// <summary>Seconds for one run.</summary>
     public float duration = 1f;
@@ -33,8 +38,8 @@ public abstract class TweenBase : Behaviour
     Coroutine? _delay;
     bool _badDurationLogged;
 
-    /// <summary>Raised when a <see cref="TweenMode.Once"/> run ends, after the last value is written.</summary>
-    public event Action? onFinished;
+    /// <summary>Called when a <see cref="TweenMode.Once"/> run ends, after the last value is written.</summary>
+    public UiEvent onFinished = new();
 
     /// <summary>Puts the property at the start of the run.</summary>
     protected abstract void OnInit();
@@ -42,8 +47,7 @@ public abstract class TweenBase : Behaviour
     /// <summary>Writes the property for a curve value (0 at the start of a run, 1 at its end).</summary>
     protected abstract void OnUpdate(float value);
 
-    /// <summary>The curve applied to progress; linear until a curve is authored.</summary>
-    protected virtual float Evaluate(float progress) => progress;
+    float Evaluate(float progress) => curve is { length: > 0 } ? curve.Evaluate(progress) : progress;
 
     protected override void OnEnable()
     {
@@ -110,7 +114,7 @@ public abstract class TweenBase : Behaviour
 
         procress = MathF.Abs(timer / duration);
         OnUpdate(Evaluate(procress));
-        if (!playing) onFinished?.Invoke();
+        if (!playing) onFinished.Invoke();
     }
 
     // A run of no length jumps to its end; only a Once run can finish.
@@ -125,6 +129,6 @@ public abstract class TweenBase : Behaviour
         procress = 1f;
         if (mode == TweenMode.Once) playing = false;
         OnUpdate(Evaluate(1f));
-        if (!playing) onFinished?.Invoke();
+        if (!playing) onFinished.Invoke();
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.UI;
 
 namespace TweenTools;
 
-/// <summary>Moves its object's local position between two points, optionally taken from two reference elements.</summary>
+/// <summary>Moves a UI element's local position between two points, optionally taken from two reference elements.</summary>
 public class TweenPosition : TweenShowBase
 {
     public Vector3 from;
@@ -13,9 +14,12 @@ public class TweenPosition : TweenShowBase
     /// <summary>Take the ends from the local positions of <see cref="fromRTRef"/> and <see cref="toRTRef"/>.</summary>
     public bool isGoRefPosition;
 
-    public Transform? fromRTRef;
+    public RectTransform? fromRTRef;
 
-    public Transform? toRTRef;
+    public RectTransform? toRTRef;
+
+    /// <summary>The UI graphic whose rectangle is moved; without one the object's own transform moves.</summary>
+    public Graphic? graphic;
 
     /// <summary>The position last written.</summary>
     public Vector3 position;
@@ -53,10 +57,15 @@ public class TweenPosition : TweenShowBase
     void Place(Vector3 p)
     {
         position = p;
-        transform.localPosition = p;
+        Transform target = graphic != null ? graphic.transform : transform;
+        target.localPosition = p;
     }
 
-    protected override void OnInit() => Place(from);
+    protected override void OnInit()
+    {
+        graphic ??= GetComponent<Graphic>();
+        Place(from);
+    }
 
     protected override void OnUpdate(float value)
     {
