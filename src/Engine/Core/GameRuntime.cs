@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.Physics;
@@ -31,6 +32,8 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Input = new InputSystem(this, Services.Input);
+        Resources = new ResourceStore(log: Log);
+        Scenes.SceneSource = Resources.FillScene;
         MakeCurrent();
     }
 
@@ -43,6 +46,8 @@ public sealed class GameRuntime : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public InputSystem Input { get; }
+    /// <summary>Content loaded by resource path; the scene source reads scene templates from it.</summary>
+    public ResourceStore Resources { get; }
     internal RoutineScheduler Routines { get; }
     internal BehaviourRegistry Behaviours { get; } = new();
     internal List<GameObject> PendingDestroys { get; } = new();

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using HauntedRooms.Engine.Core;
+
+namespace HauntedRooms.Engine.Assets;
+
+/// <summary>
+/// The content members of a type, found by reflection once: public instance fields, public settable
+/// properties and fields marked <see cref="SerializedAttribute"/>. Members declared by the engine's base
+/// classes (Component, Behaviour, Transform, DataAsset) are handled by the loader itself.
+/// </summary>
+internal sealed class TypeModel
+{
+    static readonly ConcurrentDictionary<Type, TypeModel> Cache = new();
+
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    readonly Dictionary<string, SerializedMember> _byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Type> _unsupported = new(StringComparer.Ordinal);
+
+    TypeModel(Type type)
+    {
+        Type = type;
+        var members = new List<SerializedMember>();
+        for (var t = type; t != null && !IsEngineBase(t); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(Declared))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || f.Name.StartsWith('<')) continue;
+                if (!f.IsPublic && f.GetCustomAttribute<SerializedAttribute>() == null) continue;
+                Add(members, new SerializedMember(f));
+            }
+            foreach (var p in t.GetProperties(Declared))
+            {
+                if (p.GetIndexParameters().Length != 0) continue;
+                if (p.GetMethod is not { IsPublic: true } || p.SetMethod is not { IsPublic: true }) continue;
+                Add(members, new SerializedMember(p));
+            }
+        }
+        Members = members.ToArray();
+    }
+
+    public Type Type { get; }
+
+    /// <summary>Members in declaration order, most derived type first.</summary>
+    public SerializedMember[] Members { get; }
+
+    public static TypeModel Get(Type type) => Cache.GetOrAdd(type, static t => new TypeModel(t));
+
+    /// <summary>Forgets every model; a newly registered assembly may turn unsupported types into plain classes.</summary>
+    internal static void Reset()
+    {
+        Cache.Clear();
+        ValueShape.Reset();
+    }
+
+    public SerializedMember? Find(string name) => _byName.GetValueOrDefault(name);
+
+    /// <summary>The type of a member that exists but holds no content (a delegate, a dictionary), if any.</summary>
+    public Type? UnsupportedMemberType(string name) => _unsupported.GetValueOrDefault(name);
+
+    void Add(List<SerializedMember> members, SerializedMember m)
+    {
+        if (_byName.ContainsKey(m.Name) || _unsupported.ContainsKey(m.Name)) return; // hidden by a derived member
+        if (m.Shape.Kind == ValueKind.Unsupported) { _unsupported[m.Name] = m.Type; return; }
+        _byName[m.Name] = m;
+        members.Add(m);
+    }
+
+    static bool IsEngineBase(Type t) =>
+        t == typeof(object) || t == typeof(Component) || t == typeof(Behaviour) || t == typeof(Transform) || t == typeof(DataAsset);
+}
