@@ -30,7 +30,7 @@ internal static class TemplateLoader
         var drafts = new List<Draft>();
         var roots = new GameObject[objects.GetArrayLength()];
         int i = 0;
-        foreach (var json in objects.EnumerateArray()) roots[i++] = Create(json, null, "", ctx, drafts);
+        foreach (var json in objects.EnumerateArray()) { roots[i] = Create(json, null, "", i, ctx, drafts); i++; }
 
         var template = new Template(resourcePath, roots);
         built(template);
@@ -38,17 +38,17 @@ internal static class TemplateLoader
         return template;
     }
 
-    static GameObject Create(JsonElement json, GameObject? parent, string parentPath, LoadContext ctx, List<Draft> drafts)
+    static GameObject Create(JsonElement json, GameObject? parent, string parentPath, int index, LoadContext ctx, List<Draft> drafts)
     {
-        string where = parentPath.Length == 0 ? $"#{drafts.Count}" : parentPath + "/?";
+        // Until the name is known the object is called by its place: "#2" or "Room/#2".
+        string where = parentPath.Length == 0 ? $"#{index}" : $"{parentPath}/#{index}";
         if (json.ValueKind != JsonValueKind.Object) throw ctx.Error(where, null, $"an object must be a JSON object, got {ValueReader.Describe(json)}");
-        foreach (var prop in json.EnumerateObject())
-            if (Array.IndexOf(ObjectKeys, prop.Name) < 0)
-                throw ctx.Error(where, prop.Name, $"unknown key; an object has {string.Join(", ", ObjectKeys)}");
-
         string name = json.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()!
             : throw ctx.Error(where, "name", "every object needs a \"name\" string");
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        foreach (var prop in json.EnumerateObject())
+            if (Array.IndexOf(ObjectKeys, prop.Name) < 0)
+                throw ctx.Error(path, prop.Name, $"unknown key; an object has {string.Join(", ", ObjectKeys)}");
 
         var transform = CreateTransform(json, path, ctx);
         var go = GameObject.CreateDormant(name, transform);
@@ -75,13 +75,14 @@ internal static class TemplateLoader
         if (json.TryGetProperty("components", out var components))
         {
             if (components.ValueKind != JsonValueKind.Array) throw ctx.Error(path, "components", "expected an array of components");
-            int index = 0;
-            foreach (var c in components.EnumerateArray()) draft.Components.Add(CreateComponent(c, go, path, index++, ctx));
+            int k = 0;
+            foreach (var c in components.EnumerateArray()) draft.Components.Add(CreateComponent(c, go, path, k++, ctx));
         }
         if (json.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw ctx.Error(path, "children", "expected an array of objects");
-            foreach (var child in children.EnumerateArray()) Create(child, go, path, ctx, drafts);
+            int k = 0;
+            foreach (var child in children.EnumerateArray()) Create(child, go, path, k++, ctx, drafts);
         }
         return go;
     }
