@@ -84,7 +84,7 @@ public class DrawListTests
         go.transform.position = new(2, 1, 0);
         go.transform.localScale = new(3, 2, 1);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = new Assets.Sprite("board", "Test/board", null, new Vector2(200, 100), new Vector2(0, 0)); // 2 × 1, pivot bottom-left
+        r.sprite = new HauntedRooms.Engine.Assets.Sprite("board", "Test/board", null, new Vector2(200, 100), new Vector2(0, 0)); // 2 × 1, pivot bottom-left
         AssertBox(r.bounds, 2, 1, 8, 3);
 
         r.flipX = true; // mirrored about the pivot
