@@ -6,7 +6,8 @@ namespace HauntedRooms.Engine.Assets;
 
 /// <summary>
 /// The content members of a type, found by reflection once: public instance fields, public settable
-/// properties and fields marked <see cref="SerializedAttribute"/>. Members declared by the engine's base
+/// properties and fields marked <see cref="SerializedAttribute"/>, less those marked <c>[NonSerialized]</c> or
+/// <see cref="RuntimeOnlyAttribute"/>. Members declared by the engine's base
 /// classes (Component, Behaviour, Transform, DataAsset) are handled by the loader itself.
 /// </summary>
 internal sealed class TypeModel
@@ -26,7 +27,7 @@ internal sealed class TypeModel
         {
             foreach (var f in t.GetFields(Declared))
             {
-                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || f.Name.StartsWith('<')) continue;
+                if (f.IsInitOnly || f.Name.StartsWith('<') || f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsDefined(typeof(RuntimeOnlyAttribute), true)) continue;
                 if (!f.IsPublic && f.GetCustomAttribute<SerializedAttribute>() == null) continue;
                 Add(members, new SerializedMember(f));
             }
@@ -34,6 +35,7 @@ internal sealed class TypeModel
             {
                 if (p.GetIndexParameters().Length != 0) continue;
                 if (p.GetMethod is not { IsPublic: true } || p.SetMethod is not { IsPublic: true }) continue;
+                if (p.IsDefined(typeof(RuntimeOnlyAttribute), true)) continue;
                 Add(members, new SerializedMember(p));
             }
         }

@@ -62,6 +62,7 @@ internal sealed class Holder : Behaviour
     public float Speed { get; set; }
     public Action? callback;
     [NonSerialized] public int runtimeOnly;
+    [RuntimeOnly] public int Cursor { get; set; }
 
     public int Secret { get => secret; }
 

@@ -31,6 +31,7 @@ public class StrictLoadingTests
         { Room("""{ "type": "Holder", "fields": { "links": [ {"n": 1}, {"n": "2"} ] } }"""), "Root", "Holder.links[1].n", "expected a number" },
         { Room("""{ "type": "Holder", "fields": { "list": [ {"ref": "child", "extra": 1} ] } }"""), "Root", "Holder.list[0]", "unexpected key 'extra'" },
         { Room("""{ "type": "Plain", "fields": { "value": 1.5 } }"""), "Root", "Plain.value", "1.5 is not a valid Int32" },
+        { Room("""{ "type": "Holder", "fields": { "Cursor": 1 } }"""), "Root", "Holder.Cursor", "Holder has no field 'Cursor'" },
         { Room("""{ "type": "Plain", "enabled": false }"""), "Root", "components[0].enabled", "not a behaviour" },
         { Room("""{ "type": "Transform" }"""), "Root", "components[0].type", "is a transform" },
         { Room("""{ "type": "Plain", "fields": { "value": 1, "value": 2 } }"""), "Root", "Plain.value", "given twice" },

@@ -137,6 +137,7 @@ public class TemplateTests
         h.SetSecret(9);
         h.callback = () => { };
         h.runtimeOnly = 5;
+        h.Cursor = 6;
         original.AddComponent<Plain>().value = 2;
 
         var copy = Objects.Instantiate(original, parent.transform);
@@ -153,7 +154,7 @@ public class TemplateTests
         Assert.Equal(2, copy.GetComponent<Plain>()!.value);
         // Runtime-only state is not content: it is not copied.
         Assert.Null(ch.callback);
-        Assert.Equal(0, ch.runtimeOnly);
+        Assert.Equal((0, 0), (ch.runtimeOnly, ch.Cursor));
         Assert.True(ch.Awoken);
 
         Assert.Same(parent.transform, copy.transform.parent);
