@@ -120,6 +120,7 @@ public class TemplateTests
     [Fact]
     public void Instantiating_a_live_object_remaps_its_own_tree_and_keeps_outside_objects()
     {
+        TypeRegistry.Register(typeof(TemplateTests).Assembly); // Link is a plain class of this assembly
         using var e = new TestEngine();
         var outside = new GameObject("Outside").AddComponent<Holder>();
         var parent = new GameObject("Parent");
@@ -129,6 +130,7 @@ public class TemplateTests
         original.transform.localPosition = new Vector3(1, 1, 0);
         var child = new GameObject("Lid");
         child.transform.SetParent(original.transform, false);
+        child.transform.localPosition = new Vector3(0, 2, 0);
         var h = original.AddComponent<Holder>();
         h.target = child;
         h.peer = outside;
@@ -163,6 +165,9 @@ public class TemplateTests
         Assert.Equal(new Vector3(1, 1, 0), kept.transform.position);
         var placed = Objects.Instantiate(original, new Vector3(3, 4, 0), Quaternion.Identity, parent.transform);
         Assert.Equal(new Vector3(3, 4, 0), placed.transform.position);
+        var loose = Objects.Instantiate(child);
+        Assert.Equal((null, new Vector3(1, 3, 0)), (loose.transform.parent, loose.transform.position));
+        Assert.Contains(loose, e.Runtime.Scenes.activeScene.GetRootGameObjects());
         var viaComponent = Objects.Instantiate(h);
         Assert.Same(viaComponent.gameObject.transform.Find("Lid")!.gameObject, viaComponent.target);
     }
