@@ -24,6 +24,9 @@ public sealed class ContentException : Exception
     /// <summary>What is wrong, without the location.</summary>
     public string Problem { get; }
 
+    /// <summary>The problem is already in the log (the synthesiser reports its own), so Load need not repeat it.</summary>
+    internal bool AlreadyLogged { get; init; }
+
     static string Compose(string file, string? objectPath, string? field, string problem)
     {
         var s = file;

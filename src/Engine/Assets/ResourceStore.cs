@@ -66,7 +66,7 @@ public sealed class ResourceStore
         }
         catch (ContentException e)
         {
-            Logger.Write(LogLevel.Error, $"Resource '{path}' cannot load: {e.Message}");
+            if (!e.AlreadyLogged) Logger.Write(LogLevel.Error, $"Resource '{path}' cannot load: {e.Message}");
             return null;
         }
     }
@@ -209,10 +209,16 @@ public sealed class ResourceStore
     static AudioClip ReadSound(string p, string file, string label)
     {
         var json = File.ReadAllText(file);
+        // The synthesiser logs its own line when a recipe is bad; keep that line as the error's reason.
+        string? reason = null;
+        Action<LogLevel, string> listen = (_, line) => reason ??= line;
+        var log = Log.Current;
+        log.AddSink(listen);
         AudioClip? clip;
         try { clip = SoundRecipes.Load(p, json); }
         catch (Exception e) when (e is not ContentException) { throw new ContentException(label, null, null, $"the sound recipe failed: {e.Message}", e); }
-        return clip ?? throw new ContentException(label, null, null, "the sound recipe made no sound");
+        finally { log.RemoveSink(listen); }
+        return clip ?? throw new ContentException(label, null, null, reason ?? "the sound recipe made no sound") { AlreadyLogged = reason != null };
     }
 
     static JsonDocument Parse(string file, string label)

@@ -127,4 +127,19 @@ public class ResourcesTests
         ea.Runtime.Resources.ContentRoot = b.Root;
         Assert.Equal("b", ea.Runtime.Resources.Load<TextAsset>("Text/T")!.text);
     }
+
+    [Fact]
+    public void A_bad_sound_recipe_is_one_log_line_and_a_strict_error_with_the_reason()
+    {
+        using var content = new ContentFolder().Write("Sounds/bad.sound.json", """{ "layers": [ { "wave": "kazoo", "note": "A4" } ] }""");
+        using var e = content.Engine();
+
+        Assert.Null(Resources.Load<AudioClip>("Sounds/bad"));
+        var line = Assert.Single(e.LogLines);
+        Assert.Contains("Sounds/bad", line);
+
+        var ex = Assert.Throws<ContentException>(() => Resources.LoadStrict<AudioClip>("Sounds/bad"));
+        Assert.Equal("Sounds/bad.sound.json", ex.File);
+        Assert.Contains(line, ex.Message);
+    }
 }
