@@ -46,7 +46,7 @@ public class DrawListTests
         bar.type = ImageType.Filled;
         bar.fillAmount = 0.25f;
         var icon = UiFixture.Image("Icon", canvas.transform, new Vector2(540f, 500f), new Vector2(200f, 200f));
-        icon.sprite = new Assets.Sprite("key", "Sprites/key", null, new Vector2(100f, 50f));
+        icon.sprite = new HauntedRooms.Engine.Assets.Sprite("key", "Sprites/key", null, new Vector2(100f, 50f));
         icon.preserveAspect = true;
         ui.Frame();
         var items = ui.Runtime.Ui.DrawItems;
