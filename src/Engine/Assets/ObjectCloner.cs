@@ -67,6 +67,9 @@ internal sealed class ObjectCloner
         }
     }
 
+    /// <summary>Sets a transform type's own members again, once the copy has its final parent.</summary>
+    public void ReapplyTransform(Transform from, Transform to) => CopyMembers(from, to, 0);
+
     /// <summary>A new data asset of the same type with the same content (lists and nested records copied).</summary>
     public static DataAsset CopyAsset(DataAsset original)
     {

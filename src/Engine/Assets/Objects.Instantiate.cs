@@ -9,31 +9,26 @@ public static partial class Objects
     /// <summary>
     /// Copies a template or a live object, with references into the copied tree pointing into the copy.
     /// The copy goes under <paramref name="parent"/> (or into the active scene, where it keeps the original's
-    /// world placement) in one step, so every
-    /// component's Awake runs after the whole copy exists.
+    /// world placement) in one step, so every component's Awake runs after the whole copy exists.
     /// </summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var copy = Copy(original);
-        if (NeedsWorldPlacement(original, parent, worldPositionStays)) PlaceAtWorld(copy.transform, original.transform.position, original.transform.rotation, original.transform.lossyScale);
-        Attach(copy, parent, worldPositionStays);
-        return copy;
+        return Make(original, parent, worldPositionStays, new ObjectCloner());
     }
 
     /// <summary>Copies an object and places the copy at a world position and rotation, under <paramref name="parent"/> if given.</summary>
     public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var copy = Copy(original);
-        var t = copy.transform;
-        if (parent == null) PlaceAtWorld(t, position, rotation, t.localScale);
-        else
-        {
-            t.localPosition = parent.InverseTransformPoint(position);
-            t.localRotation = Quaternion.Inverse(parent.rotation) * rotation;
-        }
-        Attach(copy, parent, false);
+        var cloner = new ObjectCloner();
+        var copy = cloner.CopyTree(original);
+        cloner.CopyValues();
+        Link(copy, parent);
+        if (parent != null) cloner.ReapplyTransform(original.transform, copy.transform);
+        copy.transform.position = position;
+        copy.transform.rotation = rotation;
+        copy.RefreshActiveState();
         return copy;
     }
 
@@ -42,13 +37,8 @@ public static partial class Objects
     {
         ArgumentNullException.ThrowIfNull(original);
         var cloner = new ObjectCloner();
-        var source = original.gameObject;
-        var copy = cloner.CopyTree(source);
-        cloner.CopyValues();
-        if (NeedsWorldPlacement(source, parent, worldPositionStays)) PlaceAtWorld(copy.transform, source.transform.position, source.transform.rotation, source.transform.lossyScale);
-        var result = (T)cloner.CopyOf(original);
-        Attach(copy, parent, worldPositionStays);
-        return result;
+        Make(original.gameObject, parent, worldPositionStays, cloner);
+        return (T)cloner.CopyOf(original);
     }
 
     /// <summary>A private copy of a data asset (an inventory slot's item, say): same content, lists copied, references kept.</summary>
@@ -74,34 +64,52 @@ public static partial class Objects
         foreach (var copy in copies) copy.RefreshActiveState();
     }
 
-    static GameObject Copy(GameObject original)
+    // Copy dormant, link into place without waking, settle the placement, then wake the whole tree at once.
+    static GameObject Make(GameObject original, Transform? parent, bool worldPositionStays, ObjectCloner cloner)
     {
-        var cloner = new ObjectCloner();
         var copy = cloner.CopyTree(original);
         cloner.CopyValues();
+        var o = original.transform;
+        Link(copy, parent);
+        if (parent != null && !worldPositionStays)
+            cloner.ReapplyTransform(o, copy.transform); // a UI rect lays itself out against its new parent
+        else if (o.parent != null || parent != null)
+            PlaceAtWorld(copy.transform, o.position, o.rotation, o.lossyScale);
+        copy.RefreshActiveState();
         return copy;
     }
 
-    // A root's local placement is its world placement already; copying it as is keeps the authored numbers exact.
-    static bool NeedsWorldPlacement(GameObject original, Transform? parent, bool worldPositionStays) =>
-        original.transform.parent != null && (worldPositionStays || parent == null);
-
-    static void PlaceAtWorld(Transform t, Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        t.localPosition = position;
-        t.localRotation = rotation;
-        t.localScale = scale;
-    }
-
-    // The copy is dormant until here; joining a live parent or scene wakes the whole tree in hierarchy order.
-    static void Attach(GameObject copy, Transform? parent, bool worldPositionStays)
+    // The structural half of a reparent: the copy joins its parent or the active scene, but nothing wakes yet.
+    static void Link(GameObject copy, Transform? parent)
     {
         if (parent != null)
         {
-            copy.transform.SetParent(parent, worldPositionStays);
+            copy.transform.SetParentLink(parent);
+            parent.Children.Add(copy.transform);
+            copy.AttachToOwner();
             return;
         }
-        var runtime = GameRuntime.Current;
-        if (runtime != null) copy.MoveToScene(runtime.Scenes.activeScene);
+        var scene = GameRuntime.Current?.Scenes.activeScene;
+        if (scene == null) return;
+        copy.SetSceneRecursive(scene);
+        scene.Roots.Add(copy);
     }
+
+    static void PlaceAtWorld(Transform t, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var p = t.parent;
+        if (p == null)
+        {
+            t.localPosition = position;
+            t.localRotation = rotation;
+            t.localScale = scale;
+            return;
+        }
+        t.localPosition = p.InverseTransformPoint(position);
+        t.localRotation = Quaternion.Inverse(p.rotation) * rotation;
+        var ps = p.lossyScale;
+        t.localScale = new(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+    }
+
+    static float Div(float a, float b) => b == 0f ? a : a / b;
 }
