@@ -37,6 +37,7 @@ public class PlayableDirector : Behaviour
     bool[] _restTaken = Array.Empty<bool>();
 
     /// <summary>Same as <see cref="playableAsset"/>.</summary>
+    [RuntimeOnly] // an alias: content sets playableAsset
     public TimelineAsset? timeline
     {
         get => playableAsset;
@@ -49,6 +50,7 @@ public class PlayableDirector : Behaviour
     public double duration => Duration();
 
     /// <summary>Seconds into the timeline. Setting it shows the timeline at that moment.</summary>
+    [RuntimeOnly] // a copy must not evaluate (and fire cues) while it is being built
     public double time
     {
         get => _time;
