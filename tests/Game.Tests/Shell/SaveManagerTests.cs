@@ -1,0 +1,221 @@
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Tests.Shell;
+
+public class SaveManagerTests
+{
+    [Fact]
+    public void First_launch_makes_a_new_players_record_in_place_and_stores_it()
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager(LanguageType.Deutsch);
+        var held = manager.saveData;
+
+        manager.Load();
+
+        Assert.Same(held, manager.saveData);
+        Assert.Equal((1, 1, LanguageType.Deutsch, true, true, false), Fields(manager.saveData));
+        Assert.Equal(new[] { "開始讀取", "開始Save" }, world.LogLines);
+        var again = world.Manager(LanguageType.English);
+        again.Load();
+        Assert.Equal(Fields(manager.saveData), Fields(again.saveData));
+    }
+
+    [Fact]
+    public void A_stored_record_reads_back_exactly_and_is_not_rewritten()
+    {
+        using var world = new SaveWorld();
+        File.WriteAllText(world.MainPath, SaveWorld.Json(hight: 7, now: 3, language: 4, sound: false, music: true, end: true));
+        var manager = world.Manager(LanguageType.English);
+
+        manager.Load();
+
+        Assert.Equal((7, 3, LanguageType.French, false, true, true), Fields(manager.saveData));
+        Assert.Equal(new[] { "開始讀取", "讀取 : SaveData" }, world.LogLines);
+        Assert.False(File.Exists(world.BackupPath));
+    }
+
+    [Theory]
+    [InlineData(1, 1, LanguageType.繁中, true, true, false)]
+    [InlineData(16, 9, LanguageType.簡中, false, false, true)]
+    [InlineData(12, 12, LanguageType.Portugal, true, false, false)]
+    public void Every_field_survives_a_save_and_a_relaunch(int hight, int now, LanguageType language, bool sound, bool music, bool end)
+    {
+        using var world = new SaveWorld();
+        var first = world.Manager();
+        first.Load();
+        var d = first.saveData;
+        (d.HightLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MousicFlag, d.endFlag) = (hight, now, language, sound, music, end);
+        first.Save();
+
+        var relaunched = world.Manager(LanguageType.Spanish);
+        relaunched.Load();
+
+        Assert.Equal((hight, now, language, sound, music, end), Fields(relaunched.saveData));
+    }
+
+    [Theory]
+    [InlineData(0, 3, 1, 3)]
+    [InlineData(-5, 17, 1, 16)]
+    [InlineData(2147483647, -2147483648, 16, 1)]
+    [InlineData(40, 16, 16, 16)]
+    public void Levels_outside_1_to_16_are_brought_into_range(int storedHight, int storedNow, int hight, int now)
+    {
+        using var world = new SaveWorld();
+        File.WriteAllText(world.MainPath, SaveWorld.Json(storedHight, storedNow));
+        var manager = world.Manager();
+
+        manager.Load();
+
+        Assert.Equal((hight, now), (manager.saveData.HightLevel, manager.saveData.NowLevel));
+        Assert.Contains(world.LogLines, l => l.Contains("outside 1..16"));
+        Assert.Empty(world.KeptAside());
+    }
+
+    [Fact]
+    public void An_unknown_language_takes_the_new_players_language()
+    {
+        using var world = new SaveWorld();
+        File.WriteAllText(world.MainPath, SaveWorld.Json(5, 4, language: 9));
+        var manager = world.Manager(LanguageType.Spanish);
+
+        manager.Load();
+
+        Assert.Equal((5, 4, LanguageType.Spanish), (manager.saveData.HightLevel, manager.saveData.NowLevel, manager.saveData.languageType));
+    }
+
+    [Fact]
+    public void Missing_members_take_the_new_players_values()
+    {
+        using var world = new SaveWorld();
+        File.WriteAllText(world.MainPath, """{"Save":{"HightLevel":6}}""");
+        var manager = world.Manager(LanguageType.French);
+
+        manager.Load();
+
+        Assert.Equal((6, 1, LanguageType.French, true, true, false), Fields(manager.saveData));
+    }
+
+    [Fact]
+    public void The_chosen_language_outlives_a_relaunch()
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager(LanguageType.繁中);
+        manager.Load();
+        manager.saveData.languageType = LanguageType.English;
+        manager.Save();
+
+        var relaunched = world.Manager(LanguageType.Deutsch);
+        relaunched.Load();
+
+        Assert.Equal(LanguageType.English, relaunched.saveData.languageType);
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_record_it_replaces_as_the_backup()
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager();
+        manager.Load();
+        manager.saveData.HightLevel = 4;
+        manager.Save();
+        manager.saveData.HightLevel = 5;
+        manager.Save();
+
+        Assert.Equal(5, Read(world.MainPath).HightLevel);
+        Assert.Equal(4, Read(world.BackupPath).HightLevel);
+        Assert.False(File.Exists(world.MainPath + ".tmp"));
+    }
+
+    [Fact]
+    public void An_unreadable_record_falls_back_to_the_backup_and_is_kept_aside()
+    {
+        using var world = new SaveWorld();
+        File.WriteAllText(world.MainPath, """{"Save":{"HightLevel":9,"NowLev""");
+        File.WriteAllText(world.BackupPath, SaveWorld.Json(8, 2));
+        var manager = world.Manager();
+
+        manager.Load();
+
+        Assert.Equal((8, 2), (manager.saveData.HightLevel, manager.saveData.NowLevel));
+        Assert.Equal("""{"Save":{"HightLevel":9,"NowLev""", File.ReadAllText(Assert.Single(world.KeptAside())));
+        Assert.Equal(8, Read(world.MainPath).HightLevel);
+        Assert.Contains(world.LogLines, l => l.Contains("kept aside as TEST.corrupt-"));
+    }
+
+    [Fact]
+    public void An_unfinished_save_left_by_a_crash_is_discarded()
+    {
+        using var world = new SaveWorld();
+        File.WriteAllText(world.MainPath, SaveWorld.Json(3, 3));
+        File.WriteAllText(world.MainPath + ".tmp", """{"Save":{"Hi""");
+        var manager = world.Manager();
+
+        manager.Load();
+
+        Assert.Equal(3, manager.saveData.HightLevel);
+        Assert.False(File.Exists(world.MainPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_logged_and_the_game_goes_on()
+    {
+        using var world = new SaveWorld();
+        string blocked = Path.Combine(world.Folder, "blocked");
+        File.WriteAllText(blocked, "a file where the save folder should be");
+        var manager = world.Manager();
+        manager.saveFolder = blocked;
+
+        manager.Load();
+
+        Assert.Equal(1, manager.saveData.HightLevel);
+        Assert.Contains(world.LogLines, l => l.StartsWith("Save: cannot write"));
+    }
+
+    [Fact]
+    public void Debug_reset_does_nothing_unless_the_developer_setting_is_on()
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager(developerReset: false);
+        manager.Load();
+        manager.Save();
+        world.LogLines.Clear();
+
+        Assert.False(manager.DebugReset());
+
+        Assert.True(File.Exists(world.MainPath));
+        Assert.True(File.Exists(world.BackupPath));
+        Assert.Empty(world.LogLines);
+    }
+
+    [Fact]
+    public void Debug_reset_erases_record_and_backup_but_not_the_record_in_memory()
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager(LanguageType.English, developerReset: true);
+        manager.Load();
+        manager.saveData.HightLevel = 11;
+        manager.saveData.languageType = LanguageType.French;
+        manager.Save();
+        manager.Save();
+        world.LogLines.Clear();
+
+        Assert.True(manager.DebugReset());
+
+        Assert.Equal(new[] { "全部刪除" }, world.LogLines);
+        Assert.Empty(Directory.GetFiles(world.Folder));
+        Assert.Equal(11, manager.saveData.HightLevel);
+        var relaunched = world.Manager(LanguageType.Deutsch);
+        relaunched.Load();
+        Assert.Equal((1, 1, LanguageType.Deutsch), (relaunched.saveData.HightLevel, relaunched.saveData.NowLevel, relaunched.saveData.languageType));
+    }
+
+    static SaveData Read(string path)
+    {
+        Assert.True(SaveFormat.TryParse(File.ReadAllBytes(path), new SaveData(), out var record, out string problem), problem);
+        return record;
+    }
+
+    static (int, int, LanguageType, bool, bool, bool) Fields(SaveData d) =>
+        (d.HightLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MousicFlag, d.endFlag);
+}

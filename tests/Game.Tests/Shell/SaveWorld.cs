@@ -1,0 +1,49 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Tests.Shell;
+
+/// <summary>A headless engine whose log can be read back, and a temporary save folder removed afterwards.</summary>
+public sealed class SaveWorld : IDisposable
+{
+    public readonly List<string> LogLines = new();
+    public readonly GameRuntime Runtime;
+    public readonly string Folder = Path.Combine(Path.GetTempPath(), "hr-save-" + Guid.NewGuid().ToString("N"));
+
+    public SaveWorld()
+    {
+        var log = new Log();
+        log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
+        Runtime = new GameRuntime(new EngineServices { Log = log });
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string MainPath => Path.Combine(Folder, SaveStore.FileName);
+
+    public string BackupPath => MainPath + ".bak";
+
+    /// <summary>A save manager on its own object, pointed at this folder, as the game scene holds it.</summary>
+    public SaveManager Manager(LanguageType newPlayerLanguage = LanguageType.繁中, bool developerReset = false)
+    {
+        var manager = new GameObject("SaveManager").AddComponent<SaveManager>();
+        manager.saveFolder = Folder;
+        manager.newPlayerLanguage = newPlayerLanguage;
+        manager.developerReset = developerReset;
+        return manager;
+    }
+
+    /// <summary>The files kept aside because they did not read.</summary>
+    public string[] KeptAside() => Directory.GetFiles(Folder, "*.corrupt-*.json");
+
+    public static string Json(int hight, int now, int language = 2, bool sound = true, bool music = false, bool end = false) =>
+        $$$"""{"Save":{"HightLevel":{{{hight}}},"NowLevel":{{{now}}},"languageType":{{{language}}},"SoundFlag":{{{Lower(sound)}}},"MousicFlag":{{{Lower(music)}}},"endFlag":{{{Lower(end)}}}}}""";
+
+    static string Lower(bool b) => b ? "true" : "false";
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
