@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Platform;
 
 namespace HauntedRooms.Game.Shell;
 
@@ -11,25 +12,52 @@ public sealed class SaveManager : Behaviour
     /// <summary>The record in memory; change a field, then call <see cref="Save"/>.</summary>
     public SaveData saveData = new();
 
-    /// <summary>The folder holding the save file; the game manager sets it before <see cref="Load"/>.</summary>
+    /// <summary>The folder holding the save file; empty means "Save" in the player's data folder.</summary>
     public string saveFolder = "";
 
-    /// <summary>The language a new record takes; the game manager sets it from the device.</summary>
-    public LanguageType newPlayerLanguage = LanguageType.繁中;
-
-    /// <summary>Lets the debug reset run; a developer setting, off in a player's game.</summary>
+    /// <summary>
+    /// Lets the debug reset run. Taken from the developer-reset setting when the manager wakes (off unless a
+    /// developer turns it on); the game manager may set it too.
+    /// </summary>
     public bool developerReset;
 
     SaveStore? _store;
 
-    SaveStore Store => _store != null && _store.Folder == Path.GetFullPath(saveFolder) ? _store : _store = new SaveStore(saveFolder);
+    SaveStore Store
+    {
+        get
+        {
+            string folder = saveFolder.Length > 0 ? Path.GetFullPath(saveFolder) : Path.Combine(Application.persistentDataPath, "Save");
+            return _store != null && _store.Folder == folder ? _store : _store = new SaveStore(folder);
+        }
+    }
 
-    protected override void Awake() => DontDestroyOnLoad(gameObject);
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        if (GameRuntime.Current is { } runtime)
+            developerReset = runtime.Services.Settings.GetBool(SettingKeys.DeveloperReset, false);
+    }
+
+    /// <summary>The language a new player starts with: the system's, when the game has it, else traditional Chinese.</summary>
+    public static LanguageType LanguageFor(SystemLanguage system) => system switch
+    {
+        SystemLanguage.English => LanguageType.English,
+        SystemLanguage.French => LanguageType.French,
+        SystemLanguage.German => LanguageType.Deutsch,
+        SystemLanguage.Portuguese => LanguageType.Portugal,
+        SystemLanguage.Spanish => LanguageType.Spanish,
+        SystemLanguage.ChineseSimplified => LanguageType.簡中,
+        SystemLanguage.ChineseTraditional => LanguageType.繁中,
+        _ => LanguageType.繁中,
+    };
 
     /// <summary>Reads the stored record, or makes a new player's record and stores it.</summary>
     public void Load()
     {
         Log.Info("開始讀取");
+        // The system language is only consulted for a new record; a stored choice always wins.
+        var newPlayerLanguage = LanguageFor(Application.systemLanguage);
         var defaults = new SaveData();
         defaults.Reset(newPlayerLanguage);
         var stored = Store.Read(defaults);

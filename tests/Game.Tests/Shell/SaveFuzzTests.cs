@@ -1,4 +1,5 @@
 using System.Text;
+using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Tests.Shell;
@@ -75,7 +76,7 @@ public class SaveFuzzTests
     {
         using var world = new SaveWorld();
         File.WriteAllBytes(world.MainPath, contents);
-        var manager = world.Manager(LanguageType.English);
+        var manager = world.Manager(SystemLanguage.English);
 
         manager.Load();
 

@@ -1,3 +1,5 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Tests.Shell;
@@ -8,7 +10,7 @@ public class SaveManagerTests
     public void First_launch_makes_a_new_players_record_in_place_and_stores_it()
     {
         using var world = new SaveWorld();
-        var manager = world.Manager(LanguageType.Deutsch);
+        var manager = world.Manager(SystemLanguage.German);
         var held = manager.saveData;
 
         manager.Load();
@@ -16,9 +18,43 @@ public class SaveManagerTests
         Assert.Same(held, manager.saveData);
         Assert.Equal((1, 1, LanguageType.Deutsch, true, true, false), Fields(manager.saveData));
         Assert.Equal(new[] { "開始讀取", "開始Save" }, world.LogLines);
-        var again = world.Manager(LanguageType.English);
+        var again = world.Manager(SystemLanguage.English);
         again.Load();
         Assert.Equal(Fields(manager.saveData), Fields(again.saveData));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, LanguageType.English)]
+    [InlineData(SystemLanguage.French, LanguageType.French)]
+    [InlineData(SystemLanguage.German, LanguageType.Deutsch)]
+    [InlineData(SystemLanguage.Portuguese, LanguageType.Portugal)]
+    [InlineData(SystemLanguage.Spanish, LanguageType.Spanish)]
+    [InlineData(SystemLanguage.ChineseSimplified, LanguageType.簡中)]
+    [InlineData(SystemLanguage.ChineseTraditional, LanguageType.繁中)]
+    [InlineData(SystemLanguage.Chinese, LanguageType.繁中)]
+    [InlineData(SystemLanguage.Japanese, LanguageType.繁中)]
+    [InlineData(SystemLanguage.Italian, LanguageType.繁中)]
+    [InlineData(SystemLanguage.Unknown, LanguageType.繁中)]
+    public void A_new_record_takes_the_system_language(SystemLanguage system, LanguageType expected)
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager(system);
+
+        manager.Load();
+
+        Assert.Equal(expected, manager.saveData.languageType);
+    }
+
+    [Fact]
+    public void The_record_lives_in_Save_TEST_json_of_the_data_folder()
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager();
+        manager.saveFolder = "";
+
+        manager.Load();
+
+        Assert.True(File.Exists(Path.Combine(world.Platform.PersistentDataPath, "Save", "TEST.json")));
     }
 
     [Fact]
@@ -26,7 +62,7 @@ public class SaveManagerTests
     {
         using var world = new SaveWorld();
         File.WriteAllText(world.MainPath, SaveWorld.Json(hight: 7, now: 3, language: 4, sound: false, music: true, end: true));
-        var manager = world.Manager(LanguageType.English);
+        var manager = world.Manager(SystemLanguage.English);
 
         manager.Load();
 
@@ -48,7 +84,7 @@ public class SaveManagerTests
         (d.HightLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MousicFlag, d.endFlag) = (hight, now, language, sound, music, end);
         first.Save();
 
-        var relaunched = world.Manager(LanguageType.Spanish);
+        var relaunched = world.Manager(SystemLanguage.Spanish);
         relaunched.Load();
 
         Assert.Equal((hight, now, language, sound, music, end), Fields(relaunched.saveData));
@@ -77,7 +113,7 @@ public class SaveManagerTests
     {
         using var world = new SaveWorld();
         File.WriteAllText(world.MainPath, SaveWorld.Json(5, 4, language: 9));
-        var manager = world.Manager(LanguageType.Spanish);
+        var manager = world.Manager(SystemLanguage.Spanish);
 
         manager.Load();
 
@@ -89,7 +125,7 @@ public class SaveManagerTests
     {
         using var world = new SaveWorld();
         File.WriteAllText(world.MainPath, """{"Save":{"HightLevel":6}}""");
-        var manager = world.Manager(LanguageType.French);
+        var manager = world.Manager(SystemLanguage.French);
 
         manager.Load();
 
@@ -100,12 +136,12 @@ public class SaveManagerTests
     public void The_chosen_language_outlives_a_relaunch()
     {
         using var world = new SaveWorld();
-        var manager = world.Manager(LanguageType.繁中);
+        var manager = world.Manager(SystemLanguage.ChineseTraditional);
         manager.Load();
         manager.saveData.languageType = LanguageType.English;
         manager.Save();
 
-        var relaunched = world.Manager(LanguageType.Deutsch);
+        var relaunched = world.Manager(SystemLanguage.German);
         relaunched.Load();
 
         Assert.Equal(LanguageType.English, relaunched.saveData.languageType);
@@ -172,6 +208,20 @@ public class SaveManagerTests
         Assert.Contains(world.LogLines, l => l.StartsWith("Save: cannot write"));
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void The_debug_reset_follows_the_developer_reset_setting(string? value, bool expected)
+    {
+        var settings = Settings.Load(null, null, name => name == Settings.VariableName(SettingKeys.DeveloperReset) ? value : null, new());
+        using var world = new SaveWorld(settings);
+
+        var manager = new GameObject("SaveManager").AddComponent<SaveManager>();
+
+        Assert.Equal(expected, manager.developerReset);
+    }
+
     [Fact]
     public void Debug_reset_does_nothing_unless_the_developer_setting_is_on()
     {
@@ -192,7 +242,7 @@ public class SaveManagerTests
     public void Debug_reset_erases_record_and_backup_but_not_the_record_in_memory()
     {
         using var world = new SaveWorld();
-        var manager = world.Manager(LanguageType.English, developerReset: true);
+        var manager = world.Manager(SystemLanguage.English, developerReset: true);
         manager.Load();
         manager.saveData.HightLevel = 11;
         manager.saveData.languageType = LanguageType.French;
@@ -205,7 +255,7 @@ public class SaveManagerTests
         Assert.Equal(new[] { "全部刪除" }, world.LogLines);
         Assert.Empty(Directory.GetFiles(world.Folder));
         Assert.Equal(11, manager.saveData.HightLevel);
-        var relaunched = world.Manager(LanguageType.Deutsch);
+        var relaunched = world.Manager(SystemLanguage.German);
         relaunched.Load();
         Assert.Equal((1, 1, LanguageType.Deutsch), (relaunched.saveData.HightLevel, relaunched.saveData.NowLevel, relaunched.saveData.languageType));
     }

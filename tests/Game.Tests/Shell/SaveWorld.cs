@@ -9,13 +9,19 @@ public sealed class SaveWorld : IDisposable
 {
     public readonly List<string> LogLines = new();
     public readonly GameRuntime Runtime;
+    readonly Settings Settings;
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "hr-save-" + Guid.NewGuid().ToString("N"));
 
-    public SaveWorld()
+    /// <summary>The device: its language is the one a new record takes.</summary>
+    public readonly FakePlatform Platform;
+
+    public SaveWorld(Settings? settings = null)
     {
+        Platform = new FakePlatform(Path.Combine(Folder, "data"));
+        Settings = settings ?? Settings.Empty;
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
-        Runtime = new GameRuntime(new EngineServices { Log = log });
+        Runtime = new GameRuntime(new EngineServices { Log = log, Platform = Platform, Settings = Settings });
         Directory.CreateDirectory(Folder);
     }
 
@@ -24,11 +30,11 @@ public sealed class SaveWorld : IDisposable
     public string BackupPath => MainPath + ".bak";
 
     /// <summary>A save manager on its own object, pointed at this folder, as the game scene holds it.</summary>
-    public SaveManager Manager(LanguageType newPlayerLanguage = LanguageType.繁中, bool developerReset = false)
+    public SaveManager Manager(SystemLanguage system = SystemLanguage.ChineseTraditional, bool developerReset = false)
     {
+        Platform.SystemLanguage = system;
         var manager = new GameObject("SaveManager").AddComponent<SaveManager>();
         manager.saveFolder = Folder;
-        manager.newPlayerLanguage = newPlayerLanguage;
         manager.developerReset = developerReset;
         return manager;
     }
