@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.Platform;
 
 namespace HauntedRooms.Game.Shell;
@@ -37,6 +38,12 @@ public sealed class SaveManager : Behaviour
         DontDestroyOnLoad(gameObject);
         if (GameRuntime.Current is { } runtime)
             developerReset = runtime.Services.Settings.GetBool(SettingKeys.DeveloperReset, false);
+    }
+
+    protected override void Update()
+    {
+        // The developer's reset key: acted on only when the developer-reset setting is on.
+        if (developerReset && Input.GetKeyDown(KeyCode.D)) DebugReset();
     }
 
     /// <summary>The language a new player starts with: the system's, when the game has it, else traditional Chinese.</summary>

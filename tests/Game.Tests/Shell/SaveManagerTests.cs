@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Shell;
 
@@ -258,6 +259,23 @@ public class SaveManagerTests
         var relaunched = world.Manager(SystemLanguage.German);
         relaunched.Load();
         Assert.Equal((1, 1, LanguageType.Deutsch), (relaunched.saveData.HightLevel, relaunched.saveData.NowLevel, relaunched.saveData.languageType));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_D_key_resets_only_with_the_developer_setting_on(bool developerReset)
+    {
+        using var world = new SaveWorld();
+        var manager = world.Manager(developerReset: developerReset);
+        manager.Load();
+        world.Frame();
+
+        world.Input.KeyPress(KeyCode.D);
+        world.Frame(2);
+
+        Assert.Equal(!developerReset, File.Exists(world.MainPath));
+        Assert.Equal(developerReset, world.LogLines.Contains("全部刪除"));
     }
 
     static SaveData Read(string path)

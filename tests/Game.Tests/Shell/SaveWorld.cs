@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Shell;
 
@@ -12,6 +13,9 @@ public sealed class SaveWorld : IDisposable
     readonly Settings Settings;
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "hr-save-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The keyboard and pointer, one queued step per frame.</summary>
+    public readonly ScriptedInput Input = new();
+
     /// <summary>The device: its language is the one a new record takes.</summary>
     public readonly FakePlatform Platform;
 
@@ -21,7 +25,7 @@ public sealed class SaveWorld : IDisposable
         Settings = settings ?? Settings.Empty;
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
-        Runtime = new GameRuntime(new EngineServices { Log = log, Platform = Platform, Settings = Settings });
+        Runtime = new GameRuntime(new EngineServices { Log = log, Platform = Platform, Settings = Settings, Input = Input });
         Directory.CreateDirectory(Folder);
     }
 
@@ -37,6 +41,11 @@ public sealed class SaveWorld : IDisposable
         manager.saveFolder = Folder;
         manager.developerReset = developerReset;
         return manager;
+    }
+
+    public void Frame(int n = 1)
+    {
+        for (int i = 0; i < n; i++) Runtime.Tick(1.0 / 60.0);
     }
 
     /// <summary>The files kept aside because they did not read.</summary>
