@@ -30,11 +30,19 @@ public sealed class SaveStore
     public SaveData? Read(SaveData defaults)
     {
         // A temporary file is a save that never finished; the record it was replacing is still in place.
-        DeleteIfPresent(TempPath);
+        TryDelete(TempPath);
         if (TryReadFile(MainPath, "TEST", defaults, out var record)) return record;
         if (!TryReadFile(BackupPath, "TEST.bak", defaults, out record)) return null;
         Log.Warning("Save: the record did not read, restored the previous one from " + Path.GetFileName(BackupPath));
-        Write(record);
+        try
+        {
+            Write(record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The backup still holds it; the game's next save writes the record again.
+            Log.Error("Save: cannot restore " + FileName + ": " + e.Message);
+        }
         return record;
     }
 
@@ -94,6 +102,12 @@ public sealed class SaveStore
                 return;
             }
         }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { DeleteIfPresent(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Save: cannot delete " + Path.GetFileName(path) + ": " + e.Message); }
     }
 
     static void DeleteIfPresent(string path)
