@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
 using Microsoft.Xna.Framework.Audio;
 
@@ -6,14 +7,16 @@ namespace HauntedRooms.Engine.MonoGame.Audio;
 
 /// <summary>
 /// Sound output through MonoGame: a sound buffer per clip (made once, kept in <c>AudioClip.BackendSound</c>),
-/// an instance per voice. With no sound device the first clip logs one line and every voice is silent.
+/// an instance per voice. With no sound device the first clip logs one line and every voice is silent (it
+/// still keeps time, so clip ends come as they would).
 /// </summary>
-public sealed class MonoGameAudio : IDisposable
+public sealed class MonoGameAudio : IAudioBackend
 {
     readonly Log _log;
     readonly List<MonoGameVoice> _voices = new();
     readonly Action<MonoGameVoice> _removeVoice;
     readonly List<SoundEffect> _effects = new();
+    readonly SilentAudioBackend _silent = new();
     bool _unavailable;
 
     public MonoGameAudio(Log log)
@@ -25,12 +28,12 @@ public sealed class MonoGameAudio : IDisposable
     /// <summary>False once the sound device turned out to be missing.</summary>
     public bool Available => !_unavailable;
 
-    /// <summary>A stopped voice for the clip, or null when there is no device or the clip cannot be played.</summary>
-    public MonoGameVoice? CreateVoice(AudioClip clip)
+    /// <summary>A stopped voice for the clip; a silent one when there is no device or the clip cannot be played.</summary>
+    public IAudioVoice CreateVoice(AudioClip clip)
     {
-        if (_unavailable) return null;
+        if (_unavailable) return _silent.CreateVoice(clip);
         var effect = EffectOf(clip);
-        if (effect == null) return null;
+        if (effect == null) return _silent.CreateVoice(clip);
         SoundEffectInstance instance;
         try
         {
@@ -39,7 +42,7 @@ public sealed class MonoGameAudio : IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             GoSilent(e);
-            return null;
+            return _silent.CreateVoice(clip);
         }
         var voice = new MonoGameVoice(instance, clip.length, _removeVoice);
         _voices.Add(voice);
@@ -50,11 +53,12 @@ public sealed class MonoGameAudio : IDisposable
     public void Update(float unscaledDeltaTime)
     {
         for (int i = 0; i < _voices.Count; i++) _voices[i].Advance(unscaledDeltaTime);
+        _silent.Update(unscaledDeltaTime);
     }
 
     SoundEffect? EffectOf(AudioClip clip)
     {
-        if (clip.BackendSound is SoundEffect made) return made;
+        if (clip.BackendSound is SoundEffect made && !made.IsDisposed) return made;
         if (clip.BackendSound is BadClip) return null;
         if (clip.Samples.Length == 0 || clip.channels > 2)
         {
@@ -96,6 +100,7 @@ public sealed class MonoGameAudio : IDisposable
         for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
         for (int i = 0; i < _effects.Count; i++) _effects[i].Dispose();
         _effects.Clear();
+        _silent.Dispose();
     }
 
     // Marks a clip that cannot be played, so it is reported once.

@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
 namespace HauntedRooms.Engine.MonoGame.Audio;
@@ -6,7 +7,7 @@ namespace HauntedRooms.Engine.MonoGame.Audio;
 /// One playing instance of a clip on a MonoGame sound instance. The position is kept by our own clock, as
 /// the sound instance does not report one; it runs with the real time step, as the sound does.
 /// </summary>
-public sealed class MonoGameVoice : IDisposable
+public sealed class MonoGameVoice : IAudioVoice
 {
     readonly SoundEffectInstance _instance;
     readonly float _length;

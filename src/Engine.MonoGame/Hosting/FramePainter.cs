@@ -1,0 +1,58 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.MonoGame.Graphics;
+using HauntedRooms.Engine.MonoGame.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HauntedRooms.Engine.MonoGame.Hosting;
+
+/// <summary>
+/// Paints one engine frame into a render target of the viewport's size: the camera's background, the
+/// sprites, then the UI. The window host presents that target; tests and screenshots read it.
+/// </summary>
+public sealed class FramePainter : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly SpriteBatch _batch;
+    readonly SpriteListDrawer _sprites;
+
+    public FramePainter(GraphicsDevice device, SpriteTextures textures, FontLibrary fonts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _sprites = new SpriteListDrawer(_batch, textures);
+        Fonts = fonts;
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>The last painted frame; its size is the viewport's.</summary>
+    public RenderTarget2D? Target { get; private set; }
+
+    /// <summary>Sprites drawn in the last frame.</summary>
+    public int SpritesDrawn => _sprites.LastDrawn;
+
+    /// <summary>Paints the runtime's current draw lists into a target of width × height pixels.</summary>
+    public RenderTarget2D Paint(GameRuntime runtime, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (Target == null || Target.Width != width || Target.Height != height)
+        {
+            Target?.Dispose();
+            Target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        _device.SetRenderTarget(Target);
+        var list = runtime.Rendering.DrawList;
+        _device.Clear(list.HasCamera ? ColorMath.Opaque(list.BackgroundColor) : Microsoft.Xna.Framework.Color.Black);
+        _sprites.Draw(list, width, height);
+        _device.SetRenderTarget(null);
+        return Target;
+    }
+
+    public void Dispose()
+    {
+        Target?.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.MonoGame.Audio;
+using HauntedRooms.Engine.MonoGame.Graphics;
+using HauntedRooms.Engine.MonoGame.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace HauntedRooms.Engine.MonoGame.Hosting;
+
+/// <summary>
+/// The desktop window: portrait, resizable, F11 or Alt+Enter for full screen, 60 frames a second with vsync.
+/// Each frame ticks the engine with the real elapsed time, paints into a render target of the 9:16 viewport
+/// and presents it with dark bars around. The engine is made by <paramref name="start"/> once the device exists.
+/// </summary>
+public sealed class GameHost : Game
+{
+    /// <summary>The colour of the bars around the viewport.</summary>
+    public static readonly XnaColor BarColor = new(5, 7, 10);
+
+    readonly HostOptions options;
+    readonly Log log;
+    readonly Func<HostBackends, GameRuntime?> start;
+    readonly GraphicsDeviceManager _graphics;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    SpriteBatch? _present;
+    FramePainter? _painter;
+    SpriteTextures? _textures;
+    FontLibrary? _fonts;
+    MonoGameAudio? _audio;
+    GameRuntime? _runtime;
+    double _lastTicks;
+    int _frames;
+    bool _toggleHeld, _firstFrameLogged;
+    int _windowedWidth, _windowedHeight;
+
+    public GameHost(HostOptions options, Log log, Func<HostBackends, GameRuntime?> start)
+    {
+        this.options = options;
+        this.log = log;
+        this.start = start;
+        _windowedWidth = Math.Max(90, options.WindowWidth);
+        _windowedHeight = Math.Max(160, options.WindowHeight);
+        bool run = options.Frames != null;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _windowedWidth,
+            PreferredBackBufferHeight = _windowedHeight,
+            // A screenshot run goes as fast as it can; play runs at the display's 60 Hz.
+            SynchronizeWithVerticalRetrace = !run,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        if (options.FullScreen && !run)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        IsFixedTimeStep = !run;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+    }
+
+    /// <summary>Raised when the window size or mode changes, so the host can remember it: width, height, full screen.</summary>
+    public event Action<int, int, bool>? WindowChanged;
+
+    /// <summary>The viewport inside the window, in window pixels.</summary>
+    public Rectangle Viewport { get; private set; }
+
+    /// <summary>The engine being run; null until the device exists, or when starting failed.</summary>
+    public GameRuntime? Runtime => _runtime;
+
+    public FramePainter? Painter => _painter;
+
+    /// <summary>Exit code for the process: 0, or 1 when the screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        IsMouseVisible = true;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _present = new SpriteBatch(GraphicsDevice);
+        _textures = new SpriteTextures(GraphicsDevice, log);
+        _fonts = FontLibrary.Load(Path.Combine(options.ContentFolder, "Fonts"), log);
+        _audio = new MonoGameAudio(log);
+        _painter = new FramePainter(GraphicsDevice, _textures, _fonts);
+        UpdateViewport();
+        try
+        {
+            _runtime = start(new HostBackends { Device = GraphicsDevice, Textures = _textures, Fonts = _fonts, Audio = _audio });
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"The game could not start: {e}");
+        }
+        log.Write(LogLevel.Info, $"Window ready after {_clock.Elapsed.TotalMilliseconds:0} ms ({GraphicsDevice.Adapter.Description})");
+        _lastTicks = _clock.Elapsed.TotalSeconds;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleFullScreenKeys();
+        double now = _clock.Elapsed.TotalSeconds;
+        double step = options.Frames != null ? 1.0 / 60.0 : Math.Clamp(now - _lastTicks, 0.0, options.MaxStep);
+        _lastTicks = now;
+        if (_runtime != null)
+        {
+            _runtime.ScreenWidth = Viewport.Width;
+            _runtime.ScreenHeight = Viewport.Height;
+            try
+            {
+                _runtime.Tick(step);
+            }
+            catch (Exception e)
+            {
+                // The engine reports a behaviour's exception itself; this is what escaped it. Keep running.
+                log.Write(LogLevel.Error, $"Frame {_runtime.Clock.FrameCount}: {e}");
+            }
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var viewport = Viewport;
+        RenderTarget2D? frame = null;
+        if (_runtime != null && _painter != null)
+        {
+            try
+            {
+                frame = _painter.Paint(_runtime, viewport.Width, viewport.Height);
+            }
+            catch (Exception e)
+            {
+                log.Write(LogLevel.Error, $"Drawing frame {_runtime.Clock.FrameCount}: {e}");
+                GraphicsDevice.SetRenderTarget(null);
+            }
+        }
+        GraphicsDevice.Clear(BarColor);
+        if (frame != null && _present != null)
+        {
+            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _present.Draw(frame, viewport, XnaColor.White);
+            _present.End();
+        }
+        base.Draw(gameTime);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            log.Write(LogLevel.Info, $"First frame drawn after {SinceProcessStart():0} ms");
+        }
+        _frames++;
+        if (options.Frames is int n && _frames >= n) FinishRun(frame);
+    }
+
+    static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    void FinishRun(RenderTarget2D? frame)
+    {
+        if (options.ScreenshotPath is string path)
+        {
+            try
+            {
+                if (frame == null) throw new InvalidOperationException("no frame was drawn");
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder != null) Directory.CreateDirectory(folder);
+                using var file = File.Create(path);
+                frame.SaveAsPng(file, frame.Width, frame.Height);
+                log.Write(LogLevel.Info, $"Screenshot of frame {_frames} ({frame.Width} × {frame.Height}) written to {path}");
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                ExitCode = 1;
+                log.Write(LogLevel.Error, $"Screenshot {path} could not be written: {e.Message}");
+            }
+        }
+        Exit();
+    }
+
+    void HandleFullScreenKeys()
+    {
+        if (!IsActive) return;
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool toggle = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
+        if (toggle && !_toggleHeld) ToggleFullScreen();
+        _toggleHeld = toggle;
+    }
+
+    /// <summary>Switches between the window and full screen; the window keeps its size for coming back.</summary>
+    public void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        else
+        {
+            _windowedWidth = Window.ClientBounds.Width;
+            _windowedHeight = Window.ClientBounds.Height;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+        UpdateViewport();
+        WindowChanged?.Invoke(_windowedWidth, _windowedHeight, _graphics.IsFullScreen);
+    }
+
+    void OnClientSizeChanged()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (!_graphics.IsFullScreen && (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight))
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+            _windowedWidth = bounds.Width;
+            _windowedHeight = bounds.Height;
+            WindowChanged?.Invoke(_windowedWidth, _windowedHeight, false);
+        }
+        UpdateViewport();
+    }
+
+    void UpdateViewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var old = Viewport;
+        Viewport = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (old.Height > 0 && Viewport.Height > 0) _textures?.ViewportChanged(Viewport.Height / (float)old.Height);
+    }
+
+    protected override void UnloadContent()
+    {
+        _runtime?.Dispose();
+        _painter?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        _present?.Dispose();
+        base.UnloadContent();
+    }
+}
