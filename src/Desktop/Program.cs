@@ -1,10 +1,77 @@
+using System.Globalization;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.MonoGame.Hosting;
+using HauntedRooms.Engine.Platform;
+
 namespace HauntedRooms.Desktop;
 
+/// <summary>The desktop game: reads settings and the command line, opens the window, runs the boot scene.</summary>
 public static class Program
 {
+    /// <summary>The scene the game starts in.</summary>
+    public const string BootScene = "Boot";
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Haunted Rooms: the desktop window is not built yet.");
-        return 1;
+        var line = CommandLine.Parse(args, out string? error);
+        if (line == null)
+        {
+            Console.Error.WriteLine($"HauntedRooms: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        // --data moves the data folder exactly as the environment variable does.
+        Func<string, string?> environment = name =>
+            name == DataFolder.Variable && line.DataFolder != null ? Path.GetFullPath(line.DataFolder) : Environment.GetEnvironmentVariable(name);
+        using var desktop = DesktopEnvironment.Open(environment, AppContext.BaseDirectory,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CultureInfo.CurrentUICulture);
+        var log = desktop.Log;
+        var settings = desktop.Settings;
+
+        var options = new HostOptions
+        {
+            ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content"),
+            WindowWidth = line.Width ?? settings.GetInt(SettingKeys.WindowWidth, 540),
+            WindowHeight = line.Height ?? settings.GetInt(SettingKeys.WindowHeight, 960),
+            FullScreen = !line.Windowed && settings.GetBool(SettingKeys.FullScreen, false),
+            Frames = line.Frames,
+            ScreenshotPath = line.ScreenshotPath,
+        };
+
+        using var host = new GameHost(options, log, backends =>
+        {
+            var services = new EngineServices
+            {
+                Log = log,
+                Platform = desktop.Platform,
+                Settings = settings,
+                Input = backends.Input,
+                Audio = backends.Audio,
+                TextMeasurer = backends.TextMeasurer,
+            };
+            var runtime = new GameRuntime(services);
+            Boot(runtime, options.ContentFolder, log);
+            return runtime;
+        });
+        // A screenshot run leaves the player's remembered window alone.
+        if (line.Frames == null)
+        {
+            var memory = new WindowMemory(desktop.DataPath, log);
+            host.WindowChanged += memory.Save;
+        }
+        host.Run();
+        return host.ExitCode;
+    }
+
+    static void Boot(GameRuntime runtime, string contentFolder, Log log)
+    {
+        string file = Path.Combine(contentFolder, "Scenes", BootScene + ".json");
+        if (!File.Exists(file) || runtime.Scenes.SceneSource == null)
+        {
+            log.Write(LogLevel.Warning, $"No boot scene in {contentFolder}; showing an empty screen");
+            return;
+        }
+        runtime.Scenes.LoadScene(BootScene);
     }
 }

@@ -15,6 +15,7 @@ public sealed class FramePainter : IDisposable
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
     readonly SpriteListDrawer _sprites;
+    readonly UiListDrawer _ui;
 
     public FramePainter(GraphicsDevice device, SpriteTextures textures, FontLibrary fonts)
     {
@@ -22,9 +23,21 @@ public sealed class FramePainter : IDisposable
         _batch = new SpriteBatch(device);
         _sprites = new SpriteListDrawer(_batch, textures);
         Fonts = fonts;
+        Measurer = new FontTextMeasurer(fonts);
+        _ui = new UiListDrawer(_batch, textures, fonts, Measurer);
     }
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>The real-font measurer the engine's UI layout should use.</summary>
+    public FontTextMeasurer Measurer { get; }
+
+    /// <summary>Lays out and renders the glyphs of every text in the UI list now (at level load).</summary>
+    public void WarmTexts(GameRuntime runtime)
+    {
+        var items = runtime.Ui.DrawItems;
+        for (int i = 0; i < items.Length; i++) _ui.Warm(in items[i]);
+    }
 
     /// <summary>The last painted frame; its size is the viewport's.</summary>
     public RenderTarget2D? Target { get; private set; }
@@ -46,6 +59,7 @@ public sealed class FramePainter : IDisposable
         var list = runtime.Rendering.DrawList;
         _device.Clear(list.HasCamera ? ColorMath.Opaque(list.BackgroundColor) : Microsoft.Xna.Framework.Color.Black);
         _sprites.Draw(list, width, height);
+        _ui.Draw(runtime.Ui.DrawItems, width, height);
         _device.SetRenderTarget(null);
         return Target;
     }

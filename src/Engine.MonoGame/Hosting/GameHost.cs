@@ -2,6 +2,7 @@ using System.Diagnostics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.MonoGame.Audio;
 using HauntedRooms.Engine.MonoGame.Graphics;
+using HauntedRooms.Engine.MonoGame.Input;
 using HauntedRooms.Engine.MonoGame.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -30,6 +31,7 @@ public sealed class GameHost : Game
     SpriteTextures? _textures;
     FontLibrary? _fonts;
     MonoGameAudio? _audio;
+    MonoGameInput? _input;
     GameRuntime? _runtime;
     double _lastTicks;
     int _frames;
@@ -96,7 +98,12 @@ public sealed class GameHost : Game
         UpdateViewport();
         try
         {
-            _runtime = start(new HostBackends { Device = GraphicsDevice, Textures = _textures, Fonts = _fonts, Audio = _audio });
+            _input = new MonoGameInput(Window, () => Viewport);
+            _runtime = start(new HostBackends
+            {
+                Device = GraphicsDevice, Textures = _textures, Fonts = _fonts, Audio = _audio,
+                TextMeasurer = _painter.Measurer, Input = _input, Painter = _painter,
+            });
         }
         catch (Exception e)
         {
@@ -109,6 +116,7 @@ public sealed class GameHost : Game
     protected override void Update(GameTime gameTime)
     {
         HandleFullScreenKeys();
+        if (_input != null) _input.Focused = IsActive;
         double now = _clock.Elapsed.TotalSeconds;
         double step = options.Frames != null ? 1.0 / 60.0 : Math.Clamp(now - _lastTicks, 0.0, options.MaxStep);
         _lastTicks = now;

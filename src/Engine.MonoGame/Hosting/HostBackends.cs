@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.MonoGame.Audio;
 using HauntedRooms.Engine.MonoGame.Graphics;
+using HauntedRooms.Engine.MonoGame.Input;
 using HauntedRooms.Engine.MonoGame.Text;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -15,4 +16,11 @@ public sealed class HostBackends
     public required FontLibrary Fonts { get; init; }
 
     public required MonoGameAudio Audio { get; init; }
+
+    public required FontTextMeasurer TextMeasurer { get; init; }
+
+    public required MonoGameInput Input { get; init; }
+
+    /// <summary>Paints frames; <c>WarmTexts</c> after a level loads renders its glyphs up front.</summary>
+    public required FramePainter Painter { get; init; }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using FontStashSharp;
 using HauntedRooms.Engine.Core;
 
@@ -17,7 +16,6 @@ public sealed class FontLibrary : IDisposable
     readonly FontSystem _system;
     readonly Dictionary<int, SpriteFontBase> _bySize = new();
     readonly List<FontCoverage> _coverage = new();
-    readonly StringBuilder _measure = new();
 
     FontLibrary(FontSystem system) => _system = system;
 
@@ -83,21 +81,6 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>Width in pixels of text[start..start+length] at a size.</summary>
-    public float MeasureWidth(SpriteFontBase font, string text, int start, int length)
-    {
-        if (length <= 0 || !HasFonts) return 0f;
-        _measure.Clear();
-        _measure.Append(text, start, length);
-        return font.MeasureString(_measure).X;
-    }
-
-    /// <summary>Renders the glyphs of a text at a size into the atlas now, so its first frame does not.</summary>
-    public void Warm(SpriteFontBase font, string text)
-    {
-        if (!HasFonts || text.Length == 0) return;
-        font.GetGlyphs(text, Microsoft.Xna.Framework.Vector2.Zero);
-    }
 
     public void Dispose() => _system.Dispose();
 }

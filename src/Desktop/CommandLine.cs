@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace HauntedRooms.Desktop;
+
+/// <summary>
+/// The desktop game's options: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR.
+/// A bad option is an error message and nothing is run.
+/// </summary>
+public sealed class CommandLine
+{
+    public bool Windowed { get; private set; }
+
+    public int? Width { get; private set; }
+
+    public int? Height { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataFolder { get; private set; }
+
+    public const string Usage =
+        "usage: HauntedRooms [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--data DIR]";
+
+    /// <summary>Parses the arguments; null with <paramref name="error"/> set when one is wrong.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var line = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--windowed":
+                    line.Windowed = true;
+                    break;
+                case "--size":
+                    string? size = Value();
+                    if (!TryParseSize(size, out int w, out int h))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT (for example 540x960), not \"{size}\"";
+                        return null;
+                    }
+                    line.Width = w;
+                    line.Height = h;
+                    break;
+                case "--frames":
+                    string? frames = Value();
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not \"{frames}\"";
+                        return null;
+                    }
+                    line.Frames = n;
+                    break;
+                case "--screenshot":
+                    line.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(line.ScreenshotPath))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--data":
+                    line.DataFolder = Value();
+                    if (string.IsNullOrWhiteSpace(line.DataFolder))
+                    {
+                        error = "--data needs a folder";
+                        return null;
+                    }
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return null;
+            }
+        }
+        // A screenshot is taken after the given frames; one alone means a single second of play.
+        if (line.ScreenshotPath != null && line.Frames == null) line.Frames = 60;
+        return line;
+    }
+
+    /// <summary>"540x960" (or with × or X) to 540 and 960; sizes from 90 to 16384.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrEmpty(text)) return false;
+        int at = text.IndexOfAny(['x', 'X', '×']);
+        if (at <= 0) return false;
+        return int.TryParse(text.AsSpan(0, at), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 90 and <= 16384 && height is >= 90 and <= 16384;
+    }
+}

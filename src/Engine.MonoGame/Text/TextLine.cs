@@ -1,4 +1,0 @@
-namespace HauntedRooms.Engine.MonoGame.Text;
-
-/// <summary>One laid-out line: a slice of the text and its width in pixels.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
