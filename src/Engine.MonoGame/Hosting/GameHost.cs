@@ -7,7 +7,6 @@ using HauntedRooms.Engine.MonoGame.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace HauntedRooms.Engine.MonoGame.Hosting;
 
@@ -18,9 +17,6 @@ namespace HauntedRooms.Engine.MonoGame.Hosting;
 /// </summary>
 public sealed class GameHost : Game
 {
-    /// <summary>The colour of the bars around the viewport.</summary>
-    public static readonly XnaColor BarColor = new(5, 7, 10);
-
     readonly HostOptions options;
     readonly Log log;
     readonly Func<HostBackends, GameRuntime?> start;
@@ -153,13 +149,7 @@ public sealed class GameHost : Game
                 GraphicsDevice.SetRenderTarget(null);
             }
         }
-        GraphicsDevice.Clear(BarColor);
-        if (frame != null && _present != null)
-        {
-            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-            _present.Draw(frame, viewport, XnaColor.White);
-            _present.End();
-        }
+        if (_present != null) FramePresenter.Present(GraphicsDevice, _present, frame, viewport);
         base.Draw(gameTime);
         if (!_firstFrameLogged)
         {

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HauntedRooms.Game.Tests.Render;
+
+/// <summary>
+/// One offscreen MonoGame device for all render tests (SDL's offscreen driver, Mesa's software GL), owned by
+/// a thread of its own: a GL context answers only on the thread that made it, and xunit moves tests between
+/// threads. When no GL can be had, <see cref="Unavailable"/> says why and the tests say so and stop.
+/// </summary>
+public sealed class GlDevice : IDisposable
+{
+    readonly BlockingCollection<Action> _work = new();
+    readonly Thread _thread;
+    DeviceGame? _game;
+
+    public GlDevice()
+    {
+        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen");
+        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "1");
+        var ready = new ManualResetEventSlim();
+        _thread = new Thread(() =>
+        {
+            try
+            {
+                _game = new DeviceGame();
+                _game.RunOneFrame();
+                if (_game.GraphicsDevice == null) throw new InvalidOperationException("no graphics device was made");
+            }
+            catch (Exception e)
+            {
+                Unavailable = $"{e.GetType().Name}: {e.Message}";
+            }
+            ready.Set();
+            foreach (var work in _work.GetConsumingEnumerable()) work();
+            _game?.Dispose();
+        }) { IsBackground = true, Name = "GL" };
+        _thread.Start();
+        ready.Wait();
+    }
+
+    /// <summary>Null when the device works, else why there is none.</summary>
+    public string? Unavailable { get; private set; }
+
+    /// <summary>True when the CI run asks render tests to fail rather than skip without GL.</summary>
+    public static bool Required => Environment.GetEnvironmentVariable("HAUNTED_ROOMS_REQUIRE_GL") == "1";
+
+    /// <summary>Runs <paramref name="work"/> on the GL thread and returns its result (or rethrows).</summary>
+    public T Run<T>(Func<GraphicsDevice, T> work)
+    {
+        T result = default!;
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        _work.Add(() =>
+        {
+            try { result = work(_game!.GraphicsDevice); }
+            catch (Exception e) { failure = e; }
+            finally { done.Set(); }
+        });
+        done.Wait();
+        if (failure != null) throw new AggregateException(failure);
+        return result;
+    }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        _thread.Join(TimeSpan.FromSeconds(10));
+    }
+
+    sealed class DeviceGame : Microsoft.Xna.Framework.Game
+    {
+        public DeviceGame()
+        {
+            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 64, PreferredBackBufferHeight = 64 };
+        }
+    }
+}
+
+[CollectionDefinition("Render")]
+public sealed class RenderCollection : ICollectionFixture<GlDevice>;
