@@ -14,6 +14,8 @@ public sealed class SpriteTextures : IDisposable
     readonly GraphicsDevice _device;
     readonly Log _log;
     readonly List<SpriteTexture> _made = new();
+    // Textures replaced while a batch may still hold them: disposed once the frame is painted.
+    readonly List<Texture2D> _retired = new();
 
     public SpriteTextures(GraphicsDevice device, Log log)
     {
@@ -60,7 +62,21 @@ public sealed class SpriteTextures : IDisposable
     {
         if (ratio < 2f && ratio > 0.5f) return;
         for (int i = 0; i < _made.Count; i++)
-            if (_made[i].IsVector) _made[i].Release();
+            if (_made[i].IsVector) Retire(_made[i]);
+    }
+
+    /// <summary>Disposes the textures replaced during the frame; call after the frame's batches have ended.</summary>
+    public void EndFrame()
+    {
+        for (int i = 0; i < _retired.Count; i++) _retired[i].Dispose();
+        _retired.Clear();
+    }
+
+    void Retire(SpriteTexture entry)
+    {
+        if (entry.Texture != null) _retired.Add(entry.Texture);
+        entry.Texture = null;
+        entry.Bucket = int.MinValue;
     }
 
     SpriteTexture Create(Sprite sprite)
@@ -100,20 +116,22 @@ public sealed class SpriteTextures : IDisposable
         Rasterizations++;
         if (image == null)
         {
-            entry.Release();
+            Retire(entry);
             entry.Failed = true;
             _log.Write(LogLevel.Error, $"Sprite {sprite.FilePath}: {error}; it draws nothing");
             return;
         }
         var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
         texture.SetData(image.Pixels);
-        entry.Release();
+        // A deferred batch may already hold the smaller texture for an earlier sprite of this frame.
+        Retire(entry);
         entry.Texture = texture;
         entry.Bucket = bucket;
     }
 
     public void Dispose()
     {
+        EndFrame();
         for (int i = 0; i < _made.Count; i++) _made[i].Release();
         _made.Clear();
     }

@@ -16,10 +16,12 @@ public sealed class FramePainter : IDisposable
     readonly SpriteBatch _batch;
     readonly SpriteListDrawer _sprites;
     readonly UiListDrawer _ui;
+    readonly SpriteTextures _textures;
 
     public FramePainter(GraphicsDevice device, SpriteTextures textures, FontLibrary fonts)
     {
         _device = device;
+        _textures = textures;
         _batch = new SpriteBatch(device);
         _sprites = new SpriteListDrawer(_batch, textures);
         Fonts = fonts;
@@ -61,6 +63,7 @@ public sealed class FramePainter : IDisposable
         _sprites.Draw(list, width, height);
         _ui.Draw(runtime.Ui.DrawItems, width, height);
         _device.SetRenderTarget(null);
+        _textures.EndFrame();
         return Target;
     }
 

@@ -45,6 +45,8 @@ public sealed class RenderTests(GlDevice gl, ITestOutputHelper output)
             // Sorting: the red one is listed first but drawn above the green/blue one.
             scene.Sprite("above", red, new Vector3(1.5f, -1f, 0), order: 5);
             scene.Sprite("below", halves, new Vector3(1.5f, -1f, 0), order: 1);
+            // Shares its sprite with the ones above at twice the size: its texture grows mid-frame, and the
+            // smaller one the batch already holds must still draw.
             var turned = scene.Sprite("turned", halves, new Vector3(0f, -3.5f, 0));
             turned.transform.localScale = new Vector3(2f, 1f, 1f);
             turned.transform.eulerAngles = new Vector3(0, 0, 90f);
