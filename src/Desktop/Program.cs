@@ -8,8 +8,8 @@ namespace HauntedRooms.Desktop;
 /// <summary>The desktop game: reads settings and the command line, opens the window, runs the boot scene.</summary>
 public static class Program
 {
-    /// <summary>The scene the game starts in.</summary>
-    public const string BootScene = "Boot";
+    /// <summary>The assembly holding the game's own components and data assets.</summary>
+    const string GameAssembly = "HauntedRooms.Game";
 
     public static int Main(string[] args)
     {
@@ -51,7 +51,8 @@ public static class Program
                 TextMeasurer = backends.TextMeasurer,
             };
             var runtime = new GameRuntime(services);
-            Boot(runtime, options.ContentFolder, log);
+            var game = SceneBoot.Find(GameAssembly, log);
+            SceneBoot.Start(runtime, options.ContentFolder, game == null ? [] : [game]);
             return runtime;
         });
         // A screenshot run leaves the player's remembered window alone.
@@ -62,16 +63,5 @@ public static class Program
         }
         host.Run();
         return host.ExitCode;
-    }
-
-    static void Boot(GameRuntime runtime, string contentFolder, Log log)
-    {
-        string file = Path.Combine(contentFolder, "Scenes", BootScene + ".json");
-        if (!File.Exists(file) || runtime.Scenes.SceneSource == null)
-        {
-            log.Write(LogLevel.Warning, $"No boot scene in {contentFolder}; showing an empty screen");
-            return;
-        }
-        runtime.Scenes.LoadScene(BootScene);
     }
 }
