@@ -9,6 +9,20 @@ public static class SvgRasterizer
     /// <summary>Largest side of a texture we make; a bigger request is drawn smaller.</summary>
     public const int MaxSide = 4096;
 
+    const string Tiny = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><defs><linearGradient id=\"g\">" +
+        "<stop offset=\"0\" stop-color=\"#000\"/><stop offset=\"1\" stop-color=\"#fff\"/></linearGradient></defs>" +
+        "<path d=\"M0 0 Q2 4 4 0 Z\" fill=\"url(#g)\" fill-opacity=\"0.5\"/></svg>";
+
+    /// <summary>
+    /// Loads Skia and the SVG reader and draws a tiny picture once: the first SVG costs most of a second of
+    /// loading and compiling, which the host pays on a worker thread while the window opens.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Tiny));
+        Draw(stream, 1f, out _);
+    }
+
     /// <summary>
     /// The picture at <paramref name="scale"/> pixels per SVG unit, or null with <paramref name="error"/> set
     /// when the file is missing, is not SVG or draws nothing.
@@ -23,8 +37,22 @@ public static class SvgRasterizer
         }
         try
         {
-            using var svg = new SKSvg();
             using var stream = File.OpenRead(path);
+            return Draw(stream, scale, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot be read ({e.Message})";
+            return null;
+        }
+    }
+
+    static RasterImage? Draw(Stream stream, float scale, out string? error)
+    {
+        error = null;
+        try
+        {
+            using var svg = new SKSvg();
             var picture = svg.Load(stream);
             if (picture == null)
             {

@@ -22,6 +22,7 @@ public sealed class GameHost : Game
     readonly Func<HostBackends, GameRuntime?> start;
     readonly GraphicsDeviceManager _graphics;
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly Task _svgWarmUp;
     SpriteBatch? _present;
     FramePainter? _painter;
     SpriteTextures? _textures;
@@ -39,6 +40,8 @@ public sealed class GameHost : Game
         this.options = options;
         this.log = log;
         this.start = start;
+        // Skia and the SVG reader load while SDL opens the window, not on the first frame that needs a sprite.
+        _svgWarmUp = Task.Run(SvgRasterizer.WarmUp);
         _windowedWidth = Math.Max(90, options.WindowWidth);
         _windowedHeight = Math.Max(160, options.WindowHeight);
         bool run = options.Frames != null;
@@ -92,6 +95,7 @@ public sealed class GameHost : Game
         _audio = new MonoGameAudio(log);
         _painter = new FramePainter(GraphicsDevice, _textures, _fonts);
         UpdateViewport();
+        _svgWarmUp.Wait();
         try
         {
             _input = new MonoGameInput(Window, () => Viewport);

@@ -38,8 +38,9 @@ public sealed class RenderScene : IDisposable
         Runtime.ScreenHeight = Height;
     }
 
-    public static Sprite Svg(string file, float size = 100f) =>
-        new(Path.GetFileNameWithoutExtension(file), "Test/" + file, Path.Combine(FixtureFolder, file), new Vector2(size, size));
+    /// <summary>A fixture SVG as a sprite of the given source size (100 source pixels a world unit).</summary>
+    public static Sprite Svg(string file, float width = 100f, float? height = null) =>
+        new(Path.GetFileNameWithoutExtension(file), "Test/" + file, Path.Combine(FixtureFolder, file), new Vector2(width, height ?? width));
 
     /// <summary>A camera showing 10 world units of height: 96 viewport pixels a unit at 540 × 960.</summary>
     public Camera Camera(Color background)
