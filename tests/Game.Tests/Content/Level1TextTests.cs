@@ -1,0 +1,109 @@
+using System.Globalization;
+using HauntedRooms.Game.Shell;
+using HauntedRooms.Game.Tests.Shell;
+using Language;
+
+namespace HauntedRooms.Game.Tests.Content;
+
+/// <summary>Level 1's shipped texts, read by the game's own readers: the ghost notes, the hints and the tutorial.</summary>
+public class Level1TextTests
+{
+    const int Languages = 7;
+
+    static string? Shipped(string path)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "Content", path + ".json");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+
+    static List<Teaching> ReadTutorial()
+    {
+        var list = new List<Teaching>();
+        TextTableReader.Read(Shipped, "Text/Teaching/No.1", "Teaching", list, element =>
+        {
+            var record = new Teaching();
+            TextTableReader.ReadNumbered(element, record.TeachingList);
+            return record;
+        });
+        return list;
+    }
+
+    [Fact]
+    public void Notes_and_two_hints_are_complete_in_every_language()
+    {
+        using var world = new SaveWorld();
+        var tables = new TextTables(Shipped);
+
+        tables.LoadNotes(1);
+        tables.LoadHints(1);
+
+        Assert.Equal(new[] { "Text/GhostNote/No.1", "Text/GhostNote/No.1" }, world.LogLines);
+        Assert.Equal(Languages, tables.NoteList.Count);
+        foreach (var note in tables.NoteList)
+            foreach (string name in Note.MemberNames)
+                Assert.False(string.IsNullOrWhiteSpace((string?)typeof(Note).GetField(name)!.GetValue(note)), name);
+        // Five lines: the hints panel gives hint 1 lines 0 to 2 (a nudge) and hint 2 lines 3 and 4.
+        Assert.Equal(Languages, tables.HintsList.Count);
+        Assert.All(tables.HintsList, h => Assert.Equal(5, h.HintsList.Count(line => !string.IsNullOrWhiteSpace(line))));
+        Assert.Equal(Languages, tables.NoteList.Select(n => n.lengends_R).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_tutorial_has_the_same_key_steps_in_every_language_and_every_key_line_reads()
+    {
+        var tutorial = ReadTutorial();
+        Assert.Equal(Languages, tutorial.Count);
+        var first = tutorial[0].TeachingList;
+        foreach (var language in tutorial)
+        {
+            var lines = language.TeachingList;
+            Assert.Equal(first.Count, lines.Count);
+            for (int i = 0; i < lines.Count; i++)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(lines[i]), $"line {i}");
+                if (first[i] != "KEY") continue;
+                // A key block is the same five lines everywhere: the game finds its target by name.
+                Assert.Equal(first.GetRange(i, 5), lines.GetRange(i, 5));
+                Assert.Contains(lines[i + 1], new[] { "ObjectData", "IteamList", "UI" });
+                foreach (string vector in new[] { lines[i + 3], lines[i + 4] })
+                {
+                    var parts = vector.Split(',');
+                    Assert.Equal(3, parts.Length);
+                    Assert.All(parts, part => Assert.True(float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out _), vector));
+                }
+                i += 4;
+            }
+        }
+    }
+
+    [Fact]
+    public void Playing_the_tutorial_teaches_each_action_before_the_level_one_cut()
+    {
+        // The tutorial's own stepping: "next" moves on and closes past line 26 on level 1; a key block waits for
+        // the player, after which the line behind it is shown.
+        var lines = ReadTutorial()[2].TeachingList;
+        var steps = new List<string>();
+        var shown = new List<string> { lines[0] };
+        int count = 0;
+        while (true)
+        {
+            count++;
+            if (count >= lines.Count) break;
+            if (lines[count] == "KEY")
+            {
+                steps.Add(lines[count + 1] + ":" + lines[count + 2]);
+                count += 5;
+                if (count >= lines.Count) break;
+                shown.Add(lines[count]);
+                continue;
+            }
+            if (count > 26) break;
+            shown.Add(lines[count]);
+        }
+
+        Assert.Equal(new[] { "ObjectData:Mop", "IteamList:Mop", "ObjectData:Water", "UI:NotesPanelBtn" }, steps);
+        // Every ordinary line is read: nothing is lost to the cut, and the last one is the farewell.
+        Assert.Equal(lines.Count - 5 * steps.Count, shown.Count);
+        Assert.Equal(lines[^1], shown[^1]);
+    }
+}
