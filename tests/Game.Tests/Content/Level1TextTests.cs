@@ -1,4 +1,5 @@
 using System.Globalization;
+using HauntedRooms.Engine.MonoGame.Text;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Tests.Shell;
 using Language;
@@ -105,5 +106,20 @@ public class Level1TextTests
         // Every ordinary line is read: nothing is lost to the cut, and the last one is the farewell.
         Assert.Equal(lines.Count - 5 * steps.Count, shown.Count);
         Assert.Equal(lines[^1], shown[^1]);
+    }
+
+    [Theory]
+    [InlineData("Text/GhostNote/No.1")]
+    [InlineData("Text/Teaching/No.1")]
+    public void Every_character_is_in_a_shipped_font(string path)
+    {
+        var fonts = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"))
+            .Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf"))
+            .Select(f => FontCoverage.Read(File.ReadAllBytes(f))).ToList();
+        Assert.NotEmpty(fonts);
+        var missing = Shipped(path)!.EnumerateRunes()
+            .Where(r => r.Value >= ' ' && !fonts.Any(f => f.Contains(r.Value)))
+            .Select(r => r.ToString()).Distinct();
+        Assert.Empty(missing);
     }
 }
