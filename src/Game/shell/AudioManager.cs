@@ -1,0 +1,39 @@
+using HauntedRooms.Engine.Audio;
+using HauntedRooms.Engine.Core;
+
+namespace HauntedRooms.Game.Shell;
+
+/// <summary>The game scene's sound effects, found by name, and the background music on its own object.</summary>
+public sealed class AudioManager : Behaviour
+{
+    /// <summary>The scene's sound effects, each on an object named after the sound.</summary>
+    public List<AudioSource?> audioList = new();
+
+    static AudioManager? _instance;
+
+    /// <summary>The background music: the source on the manager's own object.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>The registered manager.</summary>
+    public static AudioManager? instance => _instance;
+
+    /// <summary>The registered manager.</summary>
+    public static AudioManager? Instance => _instance;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>The first sound named exactly <paramref name="audioString"/>, or none (the caller then plays nothing).</summary>
+    public AudioSource? FindAudio(string audioString) => SoundList.Find(audioList, audioString);
+
+    /// <summary>Plays the music from the start of its clip, also when it is already playing.</summary>
+    public void PlayBgm() => audioSource?.Play();
+}
