@@ -1,0 +1,81 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
+using HauntedRooms.Engine.Platform;
+
+namespace HauntedRooms.Game.Shell;
+
+public sealed partial class MainManager
+{
+    const string GamePanelName = "GamePanel";
+    const string TeachingPanelName = "TeachingPanel";
+
+    protected override void LateUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && BackButton()) LogOut();
+    }
+
+    /// <summary>Closes the top pop-up; true when the bare game screen (or the tutorial) is on top.</summary>
+    public bool BackButton()
+    {
+        var overlay = Canvas.Length > 0 ? Canvas[0] : null;
+        if (overlay != null)
+        {
+            var t = overlay.transform;
+            for (int i = t.childCount - 1; i >= 0; i--)
+            {
+                var child = t.GetChild(i).gameObject;
+                if (!child.activeSelf) continue;
+                child.SetActive(false);
+                return false;
+            }
+        }
+        var main = Canvas.Length > 1 ? Canvas[1] : null;
+        if (main == null) return false;
+        var m = main.transform;
+        for (int i = m.childCount - 1; i >= 0; i--)
+        {
+            var child = m.GetChild(i).gameObject;
+            if (!child.activeSelf) continue;
+            if (child.name == GamePanelName || child.name == TeachingPanelName) return true;
+            child.SetActive(false);
+            return false;
+        }
+        return false;
+    }
+
+    /// <summary>On the bare game screen asks whether to leave; with any other panel open does nothing.</summary>
+    public void LogOut()
+    {
+        var main = Canvas.Length > 1 ? Canvas[1] : null;
+        if (main == null) return;
+        int open = 0;
+        var m = main.transform;
+        for (int i = 0; i < m.childCount; i++)
+        {
+            var child = m.GetChild(i).gameObject;
+            if (child.activeSelf && child.name != GamePanelName) open++;
+        }
+        if (open == 0) LeavePanel?.SetActive(true);
+    }
+
+    /// <summary>Whether the internet can be reached; without it the player sees the first warning line.</summary>
+    public bool NetCheck()
+    {
+        if (ConnectionStatus() != NotReachable) return true;
+        Log.Info("無連線狀態");
+        var lang = (int)(saveManager?.saveData.languageType ?? LanguageType.English);
+        var table = lang < WarningList.Count ? WarningList[lang].warningList : null;
+        string line = table is { Count: > 0 } ? table[0] : "";
+        MessageManager.instance?.Show(line);
+        return false;
+    }
+
+    /// <summary>The platform's reachability as 0, 1 or 2; −1 for a state it does not know.</summary>
+    public static int ConnectionStatus() => Application.internetReachability switch
+    {
+        NetworkReachability.NotReachable => NotReachable,
+        NetworkReachability.ReachableViaLocalAreaNetwork => ReachableViaLocalAreaNetwork,
+        NetworkReachability.ReachableViaCarrierDataNetwork => ReachableViaCarrierDataNetwork,
+        _ => -1,
+    };
+}

@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
+using HauntedRooms.Engine.Platform;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Shell.UI;
+using Language;
+
+namespace HauntedRooms.Game.Shell;
+
+/// <summary>
+/// The spine of the game scene: sizes the camera, runs start-up, owns the one level-load sequence every
+/// level is entered through, the level-end paths, the back key and the network check before the next level.
+/// </summary>
+public sealed partial class MainManager : Behaviour
+{
+    public const int NotReachable = 0;
+    public const int ReachableViaLocalAreaNetwork = 1;
+    public const int ReachableViaCarrierDataNetwork = 2;
+
+    /// <summary>The resource path of a level's template, without the number.</summary>
+    public const string LevelPath = "Level/No.";
+
+    /// <summary>The height the camera rig returns to at every level load.</summary>
+    public const float CameraStartHeight = -4f;
+
+    static MainManager? _instance;
+
+    public bool logEnabled = true;
+
+    /// <summary>Found by type at load time, not set in the scene.</summary>
+    [RuntimeOnly] public SaveManager? saveManager { get; set; }
+
+    public AnalyticsManager? analyticsManager;
+
+    public GameObject? gameScene;
+
+    public GameObject? GameOverScene;
+
+    public GameObject? GameReStartScene;
+
+    public GameObject? GhostPT_unlimit;
+
+    public Text? LevelText;
+
+    public bool CancontrollerFlag;
+
+    public GameObject? GhostNotesPanel, HintsPanel, HintsConfirmPanel, MenuPanel, InfoPanel, LanguagePanel, SettingPanel, LeavePanel;
+
+    public UIAudioManager? UIAudio;
+
+    public Engine.Audio.AudioMixer? SoundMixer;
+
+    public Engine.Audio.AudioMixer? MousicNixer;
+
+    public LoadPanel? loadPanel;
+
+    public bool HintsFlag;
+
+    public GameObject? SaveHitObj;
+
+    public VirtualCamera? virtualCamera;
+
+    public SpriteRenderer? spriteRendererMain;
+
+    public float orthoSize;
+
+    /// <summary>0: the overlay canvas of pop-ups; 1: the main UI canvas holding "GamePanel" and "TeachingPanel".</summary>
+    public GameObject?[] Canvas = new GameObject?[2];
+
+    public int HintsNo;
+
+    /// <summary>The rig the pointer pans; every level starts with it at <see cref="CameraStartHeight"/>.</summary>
+    public Transform? cameraRig;
+
+    /// <summary>The per-language text tables, one element per language.</summary>
+    [RuntimeOnly] public TextTables texts { get; private set; } = new(ReadText);
+
+    public List<Note> NoteList => texts.NoteList;
+    public List<Hints> HintsList => texts.HintsList;
+    public List<Loading> LoadingList => texts.LoadingList;
+    public List<Warning> WarningList => texts.WarningList;
+    public List<Texts> TextsList => texts.TextsList;
+    public List<HintsConfirm> HintsConfirmsList => texts.HintsConfirmsList;
+
+    /// <summary>The registered game manager.</summary>
+    public static MainManager? instance => _instance;
+
+    /// <summary>The registered game manager.</summary>
+    public static MainManager? Instance => _instance;
+
+    /// <summary>The player record; a new player's until the save manager has loaded.</summary>
+    SaveData Record => saveManager?.saveData ?? _unsaved;
+
+    readonly SaveData _unsaved = NewRecord();
+
+    static SaveData NewRecord()
+    {
+        var record = new SaveData();
+        record.Reset(LanguageType.English);
+        return record;
+    }
+
+    static string? ReadText(string path) => Resources.Load<TextAsset>(path)?.text;
+
+    protected override void Start()
+    {
+        _instance = this;
+        Log.Current.Enabled = Settings.GetBool(SettingKeys.LogEnabled, logEnabled);
+        SizeCamera();
+        analyticsManager?.StartInit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    static Settings Settings => GameRuntime.Current?.Services.Settings ?? Settings.Empty;
+
+    /// <summary>The backdrop less 0.3 units each side fills the screen's width exactly.</summary>
+    void SizeCamera()
+    {
+        if (spriteRendererMain == null || virtualCamera == null)
+        {
+            Log.Warning("MainManager: no backdrop or virtual camera to size the view by");
+            return;
+        }
+        float w = spriteRendererMain.bounds.size.X;
+        orthoSize = (w - 0.6f) * Screen.height / Screen.width * 0.5f;
+        virtualCamera.m_Lens.OrthographicSize = orthoSize;
+    }
+
+    /// <summary>Start-up, run by the curtain under its own ownership; the level load ends the wait for good.</summary>
+    public IEnumerator StartInit()
+    {
+        yield return StartCoroutine(LoadInit());
+    }
+
+    /// <summary>Reads the player record and the texts, shows the badge and opens the highest level reached.</summary>
+    public IEnumerator LoadInit()
+    {
+        saveManager = Objects.FindObjectOfType<SaveManager>(true);
+        if (saveManager == null)
+        {
+            Log.Error("MainManager: no SaveManager in the loaded scenes; progress will not be kept");
+        }
+        else
+        {
+            saveManager.Load();
+        }
+        texts.LoadSceneChange();
+        texts.LoadWarning();
+        texts.LoadText();
+        if (GhostPT_unlimit != null)
+        {
+            GhostPT_unlimit.SetActive(true);
+            var badgeImage = GhostPT_unlimit.transform.parent?.gameObject.GetComponent<Image>();
+            if (badgeImage != null) badgeImage.raycastTarget = false;
+        }
+        yield return StartCoroutine(LoadScene(Record.HightLevel));
+    }
+
+    /// <summary>Runs the level-load sequence and waits for it.</summary>
+    public IEnumerator LoadScene(int LoadNo)
+    {
+        yield return StartCoroutine(IELoading(LoadNo));
+    }
+
+    /// <summary>The level-load sequence: the one way into every level.</summary>
+    public IEnumerator IELoading(int LoadNo)
+    {
+        string number = LoadNo.ToString(CultureInfo.InvariantCulture);
+        if (LevelText != null) LevelText.text = "LEVEL " + number;
+        loadPanel?.LoadInit(LoadNo);
+        texts.LoadNotes(LoadNo);
+        texts.LoadHints(LoadNo);
+        texts.LoadHintsConfirm();
+        if (cameraRig != null)
+        {
+            var p = cameraRig.position;
+            cameraRig.position = new Vector3(p.X, CameraStartHeight, p.Z);
+        }
+        if (gameScene != null)
+        {
+            // Destruction lands at the end of the frame, so walking by index sees every child.
+            var root = gameScene.transform;
+            for (int i = 0; i < root.childCount; i++) Objects.Destroy(root.GetChild(i).gameObject);
+        }
+
+        var record = Record;
+        if (LoadNo >= record.HightLevel) record.HightLevel = LoadNo;
+        record.NowLevel = LoadNo;
+        saveManager?.Save();
+        HintsFlag = false;
+        var template = Resources.Load<GameObject>(LevelPath + number);
+        if (template == null) Log.Error("MainManager: no level template at " + LevelPath + number);
+        else if (gameScene != null) Objects.Instantiate(template, gameScene.transform);
+        yield return null;
+
+        AudioMixerInit();
+        UIAudio?.FindAudio("start")?.Play();
+        AudioManager.instance?.PlayBgm();
+        analyticsManager?.LogEvent("Start_Level_" + number);
+
+        var curtain = LoadingManager.instance;
+        if (curtain != null) yield return StartCoroutine(curtain.Close());
+
+        // Ends any other load under way and whatever waits on this one; the start card's routine is started after.
+        StopAllCoroutines();
+        if (loadPanel != null) StartCoroutine(loadPanel.StartNext());
+    }
+
+    /// <summary>Applies the saved music and sound switches to the two mixers.</summary>
+    public void AudioMixerInit()
+    {
+        var record = Record;
+        MousicNixer?.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, record.MousicFlag ? 0f : Engine.Audio.AudioMixer.SilenceDb);
+        SoundMixer?.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, record.SoundFlag ? 0f : Engine.Audio.AudioMixer.SilenceDb);
+    }
+
+    /// <summary>The clear screen's next button: the next level if it exists, else this one again.</summary>
+    public void LoadNextScene()
+    {
+        if (!NetCheck()) return;
+        int now = Record.NowLevel;
+        string next = LevelPath + (now + 1).ToString(CultureInfo.InvariantCulture);
+        CancontrollerFlag = false;
+        int level = Resources.Exists(next) && Resources.Load<GameObject>(next) != null ? now + 1 : now;
+        CoverScreen();
+        StartCoroutine(LoadScene(level));
+        GameOverScene?.SetActive(false);
+    }
+
+    /// <summary>The failure screen's retry button: the same level again.</summary>
+    public void ReStart()
+    {
+        UIAudio?.FindAudio("UI1")?.Play();
+        CancontrollerFlag = false;
+        CoverScreen();
+        StartCoroutine(LoadScene(Record.NowLevel));
+        GameReStartScene?.SetActive(false);
+    }
+
+    /// <summary>Covers the screen at once, before the old level is torn down.</summary>
+    static void CoverScreen() => LoadingManager.instance?.FadeObj?.SetActive(true);
+
+    /// <summary>Hands control to the player one second later, unless the level-select menu is open by then.</summary>
+    public void CanStart() => StartCoroutine(GiveControl());
+
+    IEnumerator GiveControl()
+    {
+        yield return new WaitForSeconds(1f);
+        if (MenuPanel == null || !MenuPanel.activeSelf) CancontrollerFlag = true;
+    }
+
+    /// <summary>Activates a panel of the HUD.</summary>
+    public void OpenPanel(GameObject obj)
+    {
+        Log.Info("TEST" + (obj.activeSelf ? "True" : "False"));
+        if (!obj.activeSelf) obj.SetActive(true);
+    }
+
+    /// <summary>Closes a panel and hands control back.</summary>
+    public void SetOff(GameObject target)
+    {
+        UIAudio?.FindAudio("UI1")?.Play();
+        target.SetActive(false);
+        CancontrollerFlag = true;
+    }
+
+    /// <summary>Marks every level reached and the game finished.</summary>
+    public void HightLevel()
+    {
+        var record = Record;
+        record.HightLevel = SaveData.LastLevel;
+        record.endFlag = true;
+        saveManager?.Save();
+    }
+}

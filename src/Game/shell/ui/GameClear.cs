@@ -1,0 +1,78 @@
+using System.Globalization;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Platform;
+using HauntedRooms.Engine.UI;
+
+namespace HauntedRooms.Game.Shell.UI;
+
+/// <summary>The level-clear screen: the next level, or after the last level a link to the maker's page.</summary>
+public sealed class GameClear : Behaviour
+{
+    /// <summary>The maker's social page when the "makerUrl" setting gives none.</summary>
+    public const string DefaultMakerUrl = "https://www.facebook.com/hauntedroomsgame";
+
+    public GameObject? NextButton;
+
+    public GameObject? RateUsButton;
+
+    /// <summary>The rating button's label, in the player's language.</summary>
+    public Text? RateUsLabel;
+
+    protected override void Awake()
+    {
+        Wire(NextButton, () => MainManager.instance?.LoadNextScene());
+        Wire(RateUsButton, RateUs);
+    }
+
+    static void Wire(GameObject? obj, Action action)
+    {
+        var b = obj?.GetComponent<Button>();
+        if (b == null) return;
+        b.onClick.RemoveAllListeners();
+        b.onClick.AddListener(action);
+    }
+
+    protected override void OnEnable()
+    {
+        transform.SetAsLastSibling();
+        var game = MainManager.instance;
+        if (game == null) return;
+        game.UIAudio?.FindAudio("clearstage")?.Play();
+        var record = game.saveManager?.saveData;
+        int now = record?.NowLevel ?? 0;
+        if (now == SaveData.LastLevel)
+        {
+            if (record!.HightLevel == now)
+            {
+                record.endFlag = true;
+                game.saveManager!.Save();
+            }
+            if (RateUsLabel != null) RateUsLabel.text = NamedText(game, "RateUs");
+            RateUsButton?.SetActive(true);
+        }
+        else
+        {
+            NextButton?.SetActive(true);
+        }
+        var analytics = game.analyticsManager;
+        if (analytics == null) return;
+        analytics.LogEvent("Done_Level_" + now.ToString(CultureInfo.InvariantCulture));
+        analytics.LogStageEvent("Done_PlayStage", now);
+    }
+
+    static string NamedText(MainManager game, string name)
+    {
+        int lang = (int)(game.saveManager?.saveData.languageType ?? LanguageType.English);
+        var tables = game.TextsList;
+        if (lang >= 0 && lang < tables.Count && tables[lang].textDic.TryGetValue(name, out var t)) return t;
+        Log.Warning("GameClear: no \"" + name + "\" text for language " + lang);
+        return "";
+    }
+
+    /// <summary>Opens the maker's page in the system browser.</summary>
+    public void RateUs()
+    {
+        var settings = GameRuntime.Current?.Services.Settings ?? Settings.Empty;
+        Application.OpenURL(settings.GetString(SettingKeys.MakerUrl, DefaultMakerUrl));
+    }
+}
