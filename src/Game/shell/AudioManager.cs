@@ -9,26 +9,24 @@ public sealed class AudioManager : Behaviour
     /// <summary>The scene's sound effects, each on an object named after the sound.</summary>
     public List<AudioSource?> audioList = new();
 
-    static AudioManager? _instance;
-
     /// <summary>The background music: the source on the manager's own object.</summary>
     public AudioSource? audioSource;
 
     /// <summary>The registered manager.</summary>
-    public static AudioManager? instance => _instance;
+    public static AudioManager? instance => Singleton<AudioManager>.Instance;
 
     /// <summary>The registered manager.</summary>
-    public static AudioManager? Instance => _instance;
+    public static AudioManager? Instance => Singleton<AudioManager>.Instance;
 
     protected override void Awake()
     {
-        _instance = this;
+        Singleton<AudioManager>.Register(this);
         audioSource = GetComponent<AudioSource>();
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<AudioManager>.Unregister(this);
     }
 
     /// <summary>The first sound named exactly <paramref name="audioString"/>, or none (the caller then plays nothing).</summary>

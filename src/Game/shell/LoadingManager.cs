@@ -18,8 +18,6 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The scene the boot loads.</summary>
     public const string GameSceneName = "GameScene";
 
-    static LoadingManager? _instance;
-
     /// <summary>Brings the curtain in.</summary>
     public TweenAlpha? open;
 
@@ -30,14 +28,14 @@ public sealed class LoadingManager : Behaviour
     public GameObject? FadeObj;
 
     /// <summary>The registered curtain.</summary>
-    public static LoadingManager? instance => _instance;
+    public static LoadingManager? instance => Singleton<LoadingManager>.Instance;
 
     /// <summary>The registered curtain.</summary>
-    public static LoadingManager? Instance => _instance;
+    public static LoadingManager? Instance => Singleton<LoadingManager>.Instance;
 
     protected override void Start()
     {
-        _instance = this;
+        Singleton<LoadingManager>.Register(this);
         Objects.DontDestroyOnLoad(gameObject);
         StartCoroutine(Boot());
         Application.targetFrameRate = 60;
@@ -45,7 +43,7 @@ public sealed class LoadingManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<LoadingManager>.Unregister(this);
     }
 
     IEnumerator Boot()

@@ -58,16 +58,28 @@ public sealed partial class MainManager
         if (open == 0) LeavePanel?.SetActive(true);
     }
 
-    /// <summary>Whether the internet can be reached; without it the player sees the first warning line.</summary>
+    /// <summary>Whether the internet can be reached; without it the player sees the warning line in their language.</summary>
     public bool NetCheck()
     {
-        if (ConnectionStatus() != NotReachable) return true;
+        if (ConnectionStatus() > 0)
+        {
+            Log.Info("有連線狀態");
+            return true;
+        }
         Log.Info("無連線狀態");
-        var lang = (int)(saveManager?.saveData.languageType ?? LanguageType.English);
-        var table = lang < WarningList.Count ? WarningList[lang].warningList : null;
-        string line = table is { Count: > 0 } ? table[0] : "";
-        MessageManager.instance?.Show(line);
+        MessageManager.instance?.Show(NoNetworkLine());
         return false;
+    }
+
+    // The first line of the player's language; the first table when that language has none.
+    string NoNetworkLine()
+    {
+        int lang = (int)(saveManager?.saveData.languageType ?? LanguageType.English);
+        var table = lang >= 0 && lang < WarningList.Count && WarningList[lang].warningList.Count > 0 ? WarningList[lang]
+            : WarningList.Count > 0 ? WarningList[0] : null;
+        if (table is { warningList.Count: > 0 }) return table.warningList[0];
+        Log.Warning("MainManager: no warning text to show for the lost connection");
+        return "";
     }
 
     /// <summary>The platform's reachability as 0, 1 or 2; −1 for a state it does not know.</summary>

@@ -29,8 +29,6 @@ public sealed partial class MainManager : Behaviour
     /// <summary>The height the camera rig returns to at every level load.</summary>
     public const float CameraStartHeight = -4f;
 
-    static MainManager? _instance;
-
     public bool logEnabled = true;
 
     /// <summary>Found by type at load time, not set in the scene.</summary>
@@ -89,10 +87,10 @@ public sealed partial class MainManager : Behaviour
     public List<HintsConfirm> HintsConfirmsList => texts.HintsConfirmsList;
 
     /// <summary>The registered game manager.</summary>
-    public static MainManager? instance => _instance;
+    public static MainManager? instance => Singleton<MainManager>.Instance;
 
     /// <summary>The registered game manager.</summary>
-    public static MainManager? Instance => _instance;
+    public static MainManager? Instance => Singleton<MainManager>.Instance;
 
     /// <summary>The player record; a new player's until the save manager has loaded.</summary>
     SaveData Record => saveManager?.saveData ?? _unsaved;
@@ -110,7 +108,7 @@ public sealed partial class MainManager : Behaviour
 
     protected override void Start()
     {
-        _instance = this;
+        Singleton<MainManager>.Register(this);
         Log.Current.Enabled = Settings.GetBool(SettingKeys.LogEnabled, logEnabled);
         SizeCamera();
         analyticsManager?.StartInit();
@@ -118,7 +116,7 @@ public sealed partial class MainManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<MainManager>.Unregister(this);
     }
 
     static Settings Settings => GameRuntime.Current?.Services.Settings ?? Settings.Empty;
@@ -199,7 +197,7 @@ public sealed partial class MainManager : Behaviour
         saveManager?.Save();
         HintsFlag = false;
         var template = Resources.Load<GameObject>(LevelPath + number);
-        if (template == null) Log.Error("MainManager: no level template at " + LevelPath + number);
+        if (template == null) Log.Error("MainManager: no level template at " + LevelPath + number + "; the game scene stays without a level");
         else if (gameScene != null) Objects.Instantiate(template, gameScene.transform);
         yield return null;
 

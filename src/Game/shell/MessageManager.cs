@@ -6,8 +6,6 @@ namespace HauntedRooms.Game.Shell;
 /// <summary>The toast: one message line shown over everything.</summary>
 public sealed class MessageManager : Behaviour
 {
-    static MessageManager? _instance;
-
     /// <summary>The toast; its own <see cref="ToastTimer"/> hides it again.</summary>
     public GameObject? message;
 
@@ -15,16 +13,16 @@ public sealed class MessageManager : Behaviour
     public Text? text;
 
     /// <summary>The registered toast.</summary>
-    public static MessageManager? instance => _instance;
+    public static MessageManager? instance => Singleton<MessageManager>.Instance;
 
     /// <summary>The registered toast.</summary>
-    public static MessageManager? Instance => _instance;
+    public static MessageManager? Instance => Singleton<MessageManager>.Instance;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Singleton<MessageManager>.Register(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<MessageManager>.Unregister(this);
     }
 
     /// <summary>Shows the toast with this line, above every sibling; while it is up, replaces the line.</summary>
