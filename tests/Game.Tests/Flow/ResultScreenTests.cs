@@ -1,0 +1,101 @@
+using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Shell;
+using HauntedRooms.Game.Shell.Analytics;
+using HauntedRooms.Game.Shell.UI;
+using HauntedRooms.Game.Tests.Support;
+
+namespace HauntedRooms.Game.Tests.Flow;
+
+public sealed class ResultScreenTests
+{
+    [Theory]
+    [InlineData(LanguageType.繁中)]
+    [InlineData(LanguageType.English)]
+    [InlineData(LanguageType.Deutsch)]
+    public void The_next_button_without_network_keeps_the_clear_screen_and_warns_in_the_players_language(LanguageType language)
+    {
+        using var game = new GameHarness().WithLevels(1, 2).WithRecord(1, 1, language).BootToStartCard();
+        game.PressButton("StartButton");
+        game.Seconds(1.1);
+        game.Main!.GameOverScene!.SetActive(true);
+        game.Platform.InternetReachability = NetworkReachability.NotReachable;
+
+        game.PressButton("NextButton");
+        game.Seconds(0.5);
+
+        Assert.Equal(game.Main.WarningList[(int)language].warningList[0], game.Toast);
+        Assert.True(game.Logged("無連線狀態"));
+        Assert.Equal("GameClear", game.ActiveResultScreen);
+        Assert.Equal(1, game.CurrentLevel);
+        Assert.False(game.CurtainUp);
+        Assert.True(game.Main.CancontrollerFlag);
+
+        // The toast goes away on its own; with the network back, the same button goes on.
+        game.Seconds(3);
+        Assert.Null(game.Toast);
+        game.Platform.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        game.PressButton("NextButton");
+        Assert.Equal(2, game.CurrentLevel);
+        Assert.Null(game.ActiveResultScreen);
+    }
+
+    [Theory]
+    [InlineData(15, "NextButton", false)]
+    [InlineData(16, "RateUsButton", true)] // clearing the last level marks the game finished
+    public void The_clear_screen_offers_the_next_level_or_after_the_last_one_the_makers_page(int level, string offered, bool finished)
+    {
+        using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(level, level).BootToStartCard();
+        game.Main!.GameOverScene!.SetActive(true);
+
+        var clear = game.Main.GameOverScene.GetComponent<GameClear>()!;
+        Assert.Equal(offered == "NextButton", clear.NextButton!.activeSelf);
+        Assert.Equal(offered == "RateUsButton", clear.RateUsButton!.activeSelf);
+        Assert.True(game.Main.UIAudio!.FindAudio("clearstage")!.isPlaying);
+        var stored = new SaveStore(Path.Combine(game.Platform.PersistentDataPath, "Save")).Read(new SaveData())!;
+        Assert.Equal(finished, stored.endFlag);
+        if (offered == "RateUsButton")
+        {
+            Assert.Equal("Rate Us", clear.RateUsLabel!.text);
+            game.PressButton("RateUsButton");
+            Assert.Equal([GameClear.DefaultMakerUrl], game.Platform.OpenedUrls);
+        }
+    }
+
+    [Fact]
+    public void A_level_start_clear_and_failure_are_reported_with_the_level_in_play()
+    {
+        using var game = new GameHarness().WithLevels(1, 2).BootToStartCard();
+        game.PressButton("StartButton");
+        game.Seconds(1.1);
+        game.Main!.GameOverScene!.SetActive(true);
+        game.PressButton("NextButton");
+        game.Until(() => game.StartButtonReady && !game.CurtainUp);
+        game.PressButton("StartButton");
+        game.Seconds(1.1);
+        game.Main.GameReStartScene!.SetActive(true);
+        Assert.Equal("GameOver", game.ActiveResultScreen);
+        Assert.True(game.Main.UIAudio!.FindAudio("fail")!.isPlaying);
+        game.PressButton("RetryButton");
+        game.Until(() => !game.CurtainUp);
+
+        var stage1 = new Dictionary<string, string> { ["Author"] = AnalyticsClient.ProductName, ["Status"] = "Level_1" };
+        var stage2 = new Dictionary<string, string>(stage1) { ["Status"] = "Level_2" };
+        var expected = new (string Name, Dictionary<string, string>? Parameters)[]
+        {
+            ("AppOpen", null), ("Start_Level_1", null), ("Click_StartButton", null), ("Start_PlayStage", stage1),
+            ("Done_Level_1", null), ("Done_PlayStage", stage1), ("Start_Level_2", null),
+            ("Click_StartButton", null), ("Start_PlayStage", stage2), ("GameOver_Level_2", null),
+            // A retry from the failure screen starts the level again and logs no button event.
+            ("Start_Level_2", null),
+        };
+        Assert.Equal(expected.Select(e => e.Name), game.Analytics.Names());
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var e = game.Analytics.Events[i];
+            Assert.Equal(expected[i].Parameters != null, e.Timed);
+            Assert.Equal(expected[i].Parameters ?? new Dictionary<string, string>(), e.Parameters);
+        }
+        Assert.Null(game.ActiveResultScreen);
+        Assert.Equal(2, game.CurrentLevel);
+    }
+}
