@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Engine.Routines;
+using HauntedRooms.Engine.UI;
 using TweenTools;
 
 namespace HauntedRooms.Game.Shell;
@@ -67,8 +68,7 @@ public sealed class LoadingManager : Behaviour
     /// <summary>Brings the curtain in and leaves it up.</summary>
     public IEnumerator Open()
     {
-        FadeObj?.SetActive(true);
-        Restart(open);
+        Run(open, close);
         yield return new WaitForSeconds(FadeSeconds);
         yield return null;
     }
@@ -76,11 +76,27 @@ public sealed class LoadingManager : Behaviour
     /// <summary>Takes the curtain away and deactivates it.</summary>
     public IEnumerator Close()
     {
-        FadeObj?.SetActive(true);
-        Restart(close);
+        Run(close, open);
         yield return new WaitForSeconds(FadeSeconds);
         FadeObj?.SetActive(false);
+        Rest();
         yield return null;
+    }
+
+    // Both tweens fade the one curtain: only the one asked for may write it.
+    void Run(TweenAlpha? tween, TweenAlpha? other)
+    {
+        FadeObj?.SetActive(true);
+        if (other != null) other.enabled = false;
+        Restart(tween);
+    }
+
+    // At rest the curtain is opaque, so whoever activates it next covers the screen in that very frame.
+    void Rest()
+    {
+        if (close != null) close.enabled = false;
+        var graphic = FadeObj?.GetComponent<Graphic>();
+        if (graphic != null) graphic.color = graphic.color.WithAlpha(1f);
     }
 
     static void Restart(TweenAlpha? tween)

@@ -27,6 +27,9 @@ public sealed class LevelFlowTests
         var lang = (int)game.Record.languageType;
         Assert.Equal(game.Main.LoadingList[lang].LoadingList[expected - 1], card.mainText!.text);
         Assert.False(game.Main.CancontrollerFlag);
+        // The 10.6-unit backdrop less 0.3 units each side spans the 9:16 screen's width.
+        Assert.Equal((10.6f - 0.6f) * 16f / 9f * 0.5f, game.Main.orthoSize, 3);
+        Assert.Equal(game.Main.orthoSize, game.Main.virtualCamera!.m_Lens.OrthographicSize);
         // The boot screen's own content is gone from over the game.
         Assert.False(game.Curtain!.transform.GetChild(0).GetChild(0).gameObject.activeSelf);
     }
@@ -107,7 +110,7 @@ public sealed class LevelFlowTests
         game.Until(() => game.StartButtonReady && !game.CurtainUp);
 
         Assert.Equal(3, game.CurrentLevel);
-        var stored = new SaveStore(Path.Combine(game.Platform.PersistentDataPath, "Save")).Read(new SaveData());
+        var stored = game.StoredRecord();
         Assert.Equal((8, 3), (stored!.HightLevel, stored.NowLevel));
     }
 
@@ -121,5 +124,21 @@ public sealed class LevelFlowTests
         Assert.Null(game.LevelObject);
         Assert.True(game.Logged("no level template at Level/No.1"));
         Assert.Equal(1, game.Record.NowLevel);
+    }
+
+    [Theory]
+    [InlineData(true, true, 0f, 0f)]
+    [InlineData(false, true, -80f, 0f)]
+    [InlineData(true, false, 0f, -80f)]
+    public void Every_level_load_applies_the_saved_sound_switches_to_the_mixers(bool music, bool sound, float musicDb, float soundDb)
+    {
+        using var game = new GameHarness().WithLevels(1)
+            .WithRecord(new SaveData { HightLevel = 1, NowLevel = 1, MousicFlag = music, SoundFlag = sound })
+            .BootToStartCard();
+        Assert.True(game.Main!.MousicNixer!.GetFloat("Volume", out float m));
+        Assert.True(game.Main.SoundMixer!.GetFloat("Volume", out float e));
+        Assert.Equal((musicDb, soundDb), (m, e));
+        // Muting is the mixer's job: the music still starts.
+        Assert.True(AudioManager.instance!.audioSource is { isPlaying: true });
     }
 }

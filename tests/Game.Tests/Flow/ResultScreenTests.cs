@@ -51,7 +51,7 @@ public sealed class ResultScreenTests
         Assert.Equal(offered == "NextButton", clear.NextButton!.activeSelf);
         Assert.Equal(offered == "RateUsButton", clear.RateUsButton!.activeSelf);
         Assert.True(game.Main.UIAudio!.FindAudio("clearstage")!.isPlaying);
-        var stored = new SaveStore(Path.Combine(game.Platform.PersistentDataPath, "Save")).Read(new SaveData())!;
+        var stored = game.StoredRecord()!;
         Assert.Equal(finished, stored.endFlag);
         if (offered == "RateUsButton")
         {

@@ -74,12 +74,21 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A stored player record, as a returning player has it.</summary>
-    public GameHarness WithRecord(int hight, int now, LanguageType language = LanguageType.English, bool end = false)
+    public GameHarness WithRecord(int hight, int now, LanguageType language = LanguageType.English, bool end = false) =>
+        WithRecord(new SaveData { HightLevel = hight, NowLevel = now, languageType = language, endFlag = end });
+
+    /// <summary>This player record stored, as a returning player has it.</summary>
+    public GameHarness WithRecord(SaveData record)
     {
-        var record = new SaveData { HightLevel = hight, NowLevel = now, languageType = language, endFlag = end };
-        new SaveStore(Path.Combine(Platform.PersistentDataPath, "Save")).Write(record);
+        new SaveStore(SaveFolder).Write(record);
         return this;
     }
+
+    /// <summary>The folder of the save file.</summary>
+    public string SaveFolder => Path.Combine(Platform.PersistentDataPath, "Save");
+
+    /// <summary>The record as it is stored on disk now.</summary>
+    public SaveData? StoredRecord() => new SaveStore(SaveFolder).Read(new SaveData());
 
     /// <summary>Loads the boot scene, as the desktop game does at launch.</summary>
     public GameHarness Boot()
