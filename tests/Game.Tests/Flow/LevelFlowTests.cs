@@ -117,7 +117,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Without_a_template_for_the_first_level_the_game_says_so_and_keeps_running()
     {
-        using var game = new GameHarness().Boot();
+        using var game = new GameHarness().WithLevels().Boot();
         game.Seconds(8);
 
         Assert.NotNull(game.Main);

@@ -12,9 +12,10 @@ namespace HauntedRooms.Game.Tests.Support;
 /// <summary>
 /// The real game booted headless from the real content: a copy of the content folder (plus any test
 /// templates), a temporary data folder, fake reachability, an analytics sink and a scripted pointer and keys.
-/// Frames are exact 1/60 s steps.
+/// Frames are exact 1/60 s steps. This file is the base: booting, stepping, UI buttons, keys and reading the
+/// game's state; taps on scene objects and inventory slots belong in a part of their own.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const double FrameStep = 1.0 / 60.0;
 
@@ -34,7 +35,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(IReadOnlyDictionary<string, string>? settings = null)
     {
         ContentRoot = Path.Combine(_root, "Content");
-        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Content"), ContentRoot);
+        CopyContent(Path.Combine(AppContext.BaseDirectory, "Content"), ContentRoot);
         Platform = new FakePlatform(Path.Combine(_root, "data"));
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
@@ -52,14 +53,19 @@ public sealed class GameHarness : IDisposable
         AnalyticsManager.ClientFactory = () => Analytics;
     }
 
-    /// <summary>Adds a small level template "Level/No.n" whose root carries the level's name.</summary>
+    /// <summary>
+    /// Replaces the shipped level templates with small test ones, "Level/No.n" for each n given (none: a game
+    /// without levels). Each root carries the level's name, so <see cref="CurrentLevel"/> reads it back.
+    /// </summary>
     public GameHarness WithLevels(params int[] levels)
     {
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "Level"));
+        string folder = Path.Combine(ContentRoot, "Level");
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        Directory.CreateDirectory(folder);
         foreach (int n in levels)
         {
             string name = "No." + n.ToString(CultureInfo.InvariantCulture);
-            File.WriteAllText(Path.Combine(ContentRoot, "Level", name + ".json"),
+            File.WriteAllText(Path.Combine(folder, name + ".json"),
                 $$"""{ "objects": [ { "name": "{{name}}", "children": [ { "name": "Room" } ] } ] }""");
         }
         return this;
@@ -248,6 +254,15 @@ public sealed class GameHarness : IDisposable
             foreach (var line in LogLines)
                 if (line.Contains(fragment, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    // The fonts are the window's business; the headless game never reads them.
+    static void CopyContent(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            if (Path.GetFileName(dir) != "Fonts") CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     static void CopyFolder(string from, string to)
