@@ -58,7 +58,7 @@ public sealed partial class MainManager
         if (open == 0) LeavePanel?.SetActive(true);
     }
 
-    /// <summary>Whether the internet can be reached; without it the player sees the warning line in their language.</summary>
+    /// <summary>Whether the internet can be reached; without it the player sees the first warning line.</summary>
     public bool NetCheck()
     {
         if (ConnectionStatus() > 0)
@@ -71,13 +71,10 @@ public sealed partial class MainManager
         return false;
     }
 
-    // The first line of the player's language; the first table when that language has none.
+    // Always the first table's first line: the no-network line is not chosen by language.
     string NoNetworkLine()
     {
-        int lang = (int)(saveManager?.saveData.languageType ?? LanguageType.English);
-        var table = lang >= 0 && lang < WarningList.Count && WarningList[lang].warningList.Count > 0 ? WarningList[lang]
-            : WarningList.Count > 0 ? WarningList[0] : null;
-        if (table is { warningList.Count: > 0 }) return table.warningList[0];
+        if (WarningList is [{ warningList: [var line, ..] }, ..]) return line;
         Log.Warning("MainManager: no warning text to show for the lost connection");
         return "";
     }
