@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 using HauntedRooms.Engine.Audio;
+using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Tests.Shell;
 using Language;
@@ -52,7 +53,7 @@ public class Level2ArtTests
 
     [Theory]
     [MemberData(nameof(Sprites))]
-    public void Every_sprite_is_a_self_contained_svg_with_a_size(string file)
+    public void Every_sprite_is_a_self_contained_svg_that_rasterises_at_its_size(string file)
     {
         var root = XDocument.Load(Path.Combine(SpriteFolder, file)).Root!;
         XNamespace svg = "http://www.w3.org/2000/svg";
@@ -66,6 +67,12 @@ public class Level2ArtTests
         Assert.Empty(root.Descendants(svg + "text"));
         Assert.Empty(root.Descendants(svg + "image"));
         Assert.DoesNotContain(root.DescendantsAndSelf().Attributes(), a => a.Name.LocalName == "href");
+
+        // The window's own rasteriser draws it at its size, and draws something: no sprite is blank.
+        var image = SvgRasterizer.Rasterize(Path.Combine(SpriteFolder, file), 1f, out string? error);
+        Assert.True(image != null, error);
+        Assert.Equal(((int)MathF.Ceiling(box[2]), (int)MathF.Ceiling(box[3])), (image.Width, image.Height));
+        Assert.Contains(image.Pixels.Where((_, i) => i % 4 == 3), alpha => alpha > 0);
     }
 
     [Theory]
