@@ -60,9 +60,11 @@ public class Level2ArtTests
 
         Assert.Equal(svg + "svg", root.Name);
         var box = root.Attribute("viewBox")!.Value.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        float width = float.Parse(root.Attribute("width")!.Value, CultureInfo.InvariantCulture);
+        float height = float.Parse(root.Attribute("height")!.Value, CultureInfo.InvariantCulture);
         Assert.True(box[2] > 0 && box[3] > 0, "viewBox has no area");
-        Assert.Equal(box[2], float.Parse(root.Attribute("width")!.Value, CultureInfo.InvariantCulture));
-        Assert.Equal(box[3], float.Parse(root.Attribute("height")!.Value, CultureInfo.InvariantCulture));
+        // The size in the file is the size in the world; it must not stretch the drawing.
+        Assert.Equal(box[2] / box[3], width / height, 3);
         // Texts come from the tables and pictures are drawn, never linked.
         Assert.Empty(root.Descendants(svg + "text"));
         Assert.Empty(root.Descendants(svg + "image"));
@@ -71,7 +73,7 @@ public class Level2ArtTests
         // The window's own rasteriser draws it at its size, and draws something: no sprite is blank.
         var image = SvgRasterizer.Rasterize(Path.Combine(SpriteFolder, file), 1f, out string? error);
         Assert.True(image != null, error);
-        Assert.Equal(((int)MathF.Ceiling(box[2]), (int)MathF.Ceiling(box[3])), (image.Width, image.Height));
+        Assert.Equal(((int)MathF.Ceiling(width), (int)MathF.Ceiling(height)), (image.Width, image.Height));
         Assert.Contains(image.Pixels.Where((_, i) => i % 4 == 3), alpha => alpha > 0);
     }
 
