@@ -112,6 +112,7 @@ public sealed partial class MainManager : Behaviour
         Log.Current.Enabled = Settings.GetBool(SettingKeys.LogEnabled, logEnabled);
         SizeCamera();
         analyticsManager?.StartInit();
+        ButtonInit();
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,64 @@
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Audio;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.UI;
+
+namespace HauntedRooms.Game.Shell.UI;
+
+/// <summary>The settings panel: the sound-effects and music switches, saved at once and applied to the mixers.</summary>
+public sealed class SettingPanelBtn : Behaviour
+{
+    public Button? sound;
+
+    public Button? mousic;
+
+    /// <summary>The mixers the switches drive; the switching itself goes through the game manager's.</summary>
+    public AudioMixer? soundMixer, mousicMixer;
+
+    /// <summary>The switch pictures: on, then off.</summary>
+    public Sprite? soundOn, soundOff, mousicOn, mousicOff;
+
+    protected override void Start()
+    {
+        sound?.onClick.AddListener(SoundSwitch);
+        mousic?.onClick.AddListener(MousicSwitch);
+    }
+
+    protected override void OnEnable()
+    {
+        var record = MainManager.instance?.PlayerRecord;
+        if (record == null) return;
+        Show(sound, record.SoundFlag, soundOn, soundOff);
+        Show(mousic, record.MousicFlag, mousicOn, mousicOff);
+    }
+
+    static void Show(Button? button, bool on, Sprite? onSprite, Sprite? offSprite)
+    {
+        var image = button?.GetComponent<Image>();
+        if (image != null) image.sprite = on ? onSprite : offSprite;
+    }
+
+    /// <summary>Sound effects on or off; no click sound, so turning them on is heard on the next one.</summary>
+    public void SoundSwitch()
+    {
+        var game = MainManager.instance;
+        if (game == null) return;
+        var record = game.PlayerRecord;
+        record.SoundFlag = !record.SoundFlag;
+        game.saveManager?.Save();
+        game.AudioMixerInit();
+        Show(sound, record.SoundFlag, soundOn, soundOff);
+    }
+
+    /// <summary>Music on or off.</summary>
+    public void MousicSwitch()
+    {
+        var game = MainManager.instance;
+        if (game == null) return;
+        var record = game.PlayerRecord;
+        record.MousicFlag = !record.MousicFlag;
+        game.saveManager?.Save();
+        game.AudioMixerInit();
+        Show(mousic, record.MousicFlag, mousicOn, mousicOff);
+    }
+}
