@@ -2,6 +2,7 @@ using HauntedRooms.Engine.UI;
 
 namespace HauntedRooms.Game.Tests.Hud;
 
+[Collection(GameSceneCollection.Name)]
 public class HintsTests
 {
     static List<string> ShownLines(HudGame game)

@@ -9,6 +9,13 @@ using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Hud;
 
+/// <summary>Tests that boot the game scene run one at a time: its managers are registered statically.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameSceneCollection
+{
+    public const string Name = "Game scene";
+}
+
 /// <summary>
 /// The real game scene booted headless over the shipped content plus small test levels: a scripted pointer
 /// that taps UI objects where they are drawn, the analytics events, the log and the platform's record.
@@ -21,6 +28,7 @@ public sealed class HudGame : IDisposable
     static readonly Lazy<string> SharedContent = new(BuildContent);
 
     readonly string _data;
+    readonly bool _ownsData;
     public readonly List<string> LogLines = new();
     public readonly GameRuntime Runtime;
     public readonly ScriptedInput Input = new();
@@ -30,6 +38,7 @@ public sealed class HudGame : IDisposable
     /// <param name="record">A stored player record to start from ("Save" member fields), or none for a new player.</param>
     public HudGame(string? record = null, string? dataFolder = null, IReadOnlyDictionary<string, string>? settings = null)
     {
+        _ownsData = dataFolder == null;
         _data = dataFolder ?? Path.Combine(Path.GetTempPath(), "hr-hud-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_data, "Save"));
         if (record != null) File.WriteAllText(Path.Combine(_data, "Save", "TEST.json"), "{ \"Save\": " + record + " }");
@@ -59,13 +68,16 @@ public sealed class HudGame : IDisposable
     /// <summary>Boots through the curtain and the start card until taps reach the level.</summary>
     public HudGame Started()
     {
-        for (int i = 0; i < 60 * 20 && (MainManager.instance?.loadPanel?.button is not { enabled: true }); i++) Frame();
+        // The registration of an earlier test's game may linger until this scene has started.
+        for (int i = 0; i < 60 * 20 && !(Ours(MainManager.instance) && MainManager.instance!.loadPanel?.button is { enabled: true }); i++) Frame();
         Assert.True(Main.loadPanel!.button!.enabled, "the start card never became available");
         Main.loadPanel.StartButton();
         Seconds(1.1);
         Assert.True(Main.CancontrollerFlag);
         return this;
     }
+
+    bool Ours(MainManager? main) => main != null && ReferenceEquals(main.gameObject.scene, Runtime.Scenes.activeScene);
 
     public void Frame(int n = 1)
     {
@@ -105,7 +117,7 @@ public sealed class HudGame : IDisposable
     {
         Runtime.Dispose();
         AnalyticsManager.ClientFactory = null;
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+        if (_ownsData) try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>The shipped content, plus an empty level template and hint texts for each level that has none yet.</summary>
