@@ -10,14 +10,15 @@ public sealed class BackKeyTests
     [InlineData("", 2, "")]                                         // and the next press closes that question
     [InlineData("HintsConfirmPanel", 1, "")]                        // a pop-up on the overlay closes, nothing else
     [InlineData("MenuPanel,HintsConfirmPanel", 1, "MenuPanel")]     // the overlay goes first
-    [InlineData("InfoPanel,SettingPanel", 1, "InfoPanel")]          // the panel drawn on top closes first
+    [InlineData("LanguagePanel,SettingPanel", 1, "LanguagePanel")]  // the panel drawn on top closes first
+    [InlineData("SettingPanel,InfoPanel", 1, "SettingPanel")]       // the info panel draws itself on top as it opens
     [InlineData("TeachingPanel", 1, "TeachingPanel")]               // the tutorial keeps the key
     public void The_back_key_closes_the_top_pop_up_or_on_the_bare_game_screen_offers_to_leave(string open, int presses, string openAfter)
     {
         using var game = new GameHarness().WithLevels(1).BootToStartCard();
         game.PressButton("StartButton");
         var main = game.Main!;
-        var panels = new[] { main.LeavePanel!, main.HintsConfirmPanel!, main.MenuPanel!, main.InfoPanel!, main.SettingPanel!,
+        var panels = new[] { main.LeavePanel!, main.HintsConfirmPanel!, main.MenuPanel!, main.InfoPanel!, main.LanguagePanel!, main.SettingPanel!,
             main.Canvas[1]!.transform.Find("TeachingPanel")!.gameObject };
         foreach (var name in open.Split(',', StringSplitOptions.RemoveEmptyEntries))
             panels.Single(p => p.name == name).SetActive(true);
