@@ -120,7 +120,7 @@ public sealed class HudGame : IDisposable
         if (_ownsData) try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>The shipped content, plus an empty level template and hint texts for each level that has none yet.</summary>
+    /// <summary>The shipped content, with an empty level template and known note and hint texts in place of each level's own.</summary>
     static string BuildContent()
     {
         string source = ResourceStore.DefaultContentRoot;
@@ -142,7 +142,6 @@ public sealed class HudGame : IDisposable
     static void Write(string root, string relative, string text)
     {
         var file = Path.Combine(root, relative);
-        if (File.Exists(file)) return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
     }
