@@ -44,7 +44,8 @@ public sealed class ResultScreenTests
     [InlineData(16, "RateUsButton", true)] // clearing the last level marks the game finished
     public void The_clear_screen_offers_the_next_level_or_after_the_last_one_the_makers_page(int level, string offered, bool finished)
     {
-        using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(level, level).BootToStartCard();
+        using var game = new GameHarness(new Dictionary<string, string> { ["makerUrl"] = "https://makers.example/haunted" })
+            .WithLevelsUpTo(16).WithRecord(level, level).BootToStartCard();
         game.Main!.GameOverScene!.SetActive(true);
 
         var clear = game.Main.GameOverScene.GetComponent<GameClear>()!;
@@ -57,8 +58,18 @@ public sealed class ResultScreenTests
         {
             Assert.Equal("Rate Us", clear.RateUsLabel!.text);
             game.PressButton("RateUsButton");
-            Assert.Equal([GameClear.DefaultMakerUrl], game.Platform.OpenedUrls);
+            Assert.Equal(["https://makers.example/haunted"], game.Platform.OpenedUrls);
         }
+    }
+
+    [Fact]
+    public void A_link_with_no_address_set_opens_nothing_and_says_which_setting_is_missing()
+    {
+        using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(16, 16).BootToStartCard();
+        game.Main!.GameOverScene!.SetActive(true);
+        game.PressButton("RateUsButton");
+        Assert.Empty(game.Platform.OpenedUrls);
+        Assert.True(game.Logged("\"makerUrl\""));
     }
 
     [Fact]

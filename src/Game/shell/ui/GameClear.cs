@@ -8,9 +8,6 @@ namespace HauntedRooms.Game.Shell.UI;
 /// <summary>The level-clear screen: the next level, or after the last level a link to the maker's page.</summary>
 public sealed class GameClear : Behaviour
 {
-    /// <summary>The maker's social page when the "makerUrl" setting gives none.</summary>
-    public const string DefaultMakerUrl = "https://www.facebook.com/hauntedroomsgame";
-
     public GameObject? NextButton;
 
     public GameObject? RateUsButton;
@@ -70,9 +67,5 @@ public sealed class GameClear : Behaviour
     }
 
     /// <summary>Opens the maker's page in the system browser.</summary>
-    public void RateUs()
-    {
-        var settings = GameRuntime.Current?.Services.Settings ?? Settings.Empty;
-        Application.OpenURL(settings.GetString(SettingKeys.MakerUrl, DefaultMakerUrl));
-    }
+    public void RateUs() => WebLink.Open(WebLink.Address(SettingKeys.MakerUrl), SettingKeys.MakerUrl);
 }

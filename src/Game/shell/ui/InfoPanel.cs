@@ -7,11 +7,6 @@ namespace HauntedRooms.Game.Shell.UI;
 /// <summary>The info panel: a link to rate the game, a link about its makers, and the ghosts met so far.</summary>
 public sealed class InfoPanel : Behaviour
 {
-    /// <summary>The store page when the "rateUrl" setting gives none.</summary>
-    public const string DefaultRateUrl = "https://www.facebook.com/hauntedroomsgame/reviews";
-
-    /// <summary>The makers' page when the "aboutUrl" setting gives none.</summary>
-    public const string DefaultAboutUrl = "https://www.facebook.com/hauntedroomsgame/about";
 
     public Text? RateUsText;
 
@@ -22,19 +17,18 @@ public sealed class InfoPanel : Behaviour
     public Button? AboutUsButton;
 
     /// <summary>Opened by the about link; taken from the "aboutUrl" setting.</summary>
-    public string URL = DefaultAboutUrl;
+    public string URL = "";
 
     /// <summary>The game's store page, opened by the rating link; taken from the "rateUrl" setting.</summary>
-    public string AndroidURL = DefaultRateUrl;
+    public string AndroidURL = "";
 
     /// <summary>One picture per level: element i is the ghost of level i + 1.</summary>
     public GameObject?[] ghostList = Array.Empty<GameObject?>();
 
     protected override void Awake()
     {
-        var settings = GameRuntime.Current?.Services.Settings ?? Settings.Empty;
-        URL = settings.GetString(SettingKeys.AboutUrl, URL);
-        AndroidURL = settings.GetString(SettingKeys.RateUrl, AndroidURL);
+        URL = WebLink.Address(SettingKeys.AboutUrl, URL);
+        AndroidURL = WebLink.Address(SettingKeys.RateUrl, AndroidURL);
         RateUsButton?.onClick.AddListener(RateUs);
         AboutUsButton?.onClick.AddListener(AboutUs);
     }
@@ -52,8 +46,8 @@ public sealed class InfoPanel : Behaviour
     }
 
     /// <summary>Opens the store page in the system's browser.</summary>
-    public void RateUs() => Application.OpenURL(AndroidURL);
+    public void RateUs() => WebLink.Open(AndroidURL, SettingKeys.RateUrl);
 
     /// <summary>Opens the makers' page in the system's browser.</summary>
-    public void AboutUs() => Application.OpenURL(URL);
+    public void AboutUs() => WebLink.Open(URL, SettingKeys.AboutUrl);
 }
