@@ -185,6 +185,7 @@ public sealed partial class MainManager : Behaviour
             var p = cameraRig.position;
             cameraRig.position = new Vector3(p.X, CameraStartHeight, p.Z);
         }
+        ClearLevelState();
         if (gameScene != null)
         {
             // Destruction lands at the end of the frame, so walking by index sees every child.

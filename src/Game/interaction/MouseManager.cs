@@ -1,0 +1,276 @@
+using System.Numerics;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
+using HauntedRooms.Engine.Physics;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Interaction;
+
+/// <summary>
+/// Turns the pointer into the game's input: each frame a ray from the camera through the pointer; a press,
+/// hold and release on one object told apart from a drag; a vertical drag pans the camera rig; a click puts
+/// a pick-up into the bar or raises <see cref="OnMouseClick"/>, and every click ends with <see cref="AllClick"/>.
+/// UI under the pointer keeps all of it from the scene.
+/// </summary>
+public sealed class MouseManager : Behaviour
+{
+    public const string PickUpTag = "PickUpIteam";
+    public const string InteractiveTag = "InteractiveIteam";
+    public const string AvailableTag = "AvailableIteam";
+
+    /// <summary>Half the vertical movement must reach this in one frame for a press to become a drag.</summary>
+    public const float DragThreshold = 0.2f;
+
+    /// <summary>Camera movement per unit of vertical pointer movement; negative, so the scene follows the finger.</summary>
+    public const float PanFactor = -0.25f;
+
+    /// <summary>The camera rig's height stays within ± this.</summary>
+    public const float PanLimit = 8.5f;
+
+    static MouseManager? _instance;
+
+    /// <summary>The registered manager.</summary>
+    public static MouseManager? instance => _instance;
+
+    /// <summary>The registered manager.</summary>
+    public static MouseManager? Instance => _instance;
+
+    /// <summary>The rig that is panned; only its height changes.</summary>
+    public Transform? camera;
+
+    /// <summary>The scene camera the ray is cast from.</summary>
+    public Camera? mainCamera;
+
+    /// <summary>The tutorial's panel: while it is shown the camera does not pan, and taps over it reach only the object it points at.</summary>
+    public GameObject? teachingPanel;
+
+    /// <summary>The object the tutorial points at while its panel is shown; set by the tutorial.</summary>
+    [RuntimeOnly] public GameObject? teachingTarget { get; set; }
+
+    /// <summary>The latest scene ray cast: the collider nearest to the camera, or none.</summary>
+    [RuntimeOnly] public RaycastHit hitInfo { get; private set; }
+
+    /// <summary>The current press has become a drag; its release is no click.</summary>
+    public bool cameraIsMoveFlag;
+
+    /// <summary>Dragging may pan the camera; level code switches it off while the player drags an object of its own.</summary>
+    public bool cameraCanMoveFlag = true;
+
+    readonly ClickHandlers<Action<GameObject>> _onMouseClick = new();
+    readonly ClickHandlers<Action> _allClick = new();
+    readonly ClickHandlers<Action<GameObject>> _supMouseClick = new();
+    readonly ClickHandlers<Action<GameObject, bool>> _supMouseClick2 = new();
+
+    /// <summary>A click on an interactive or usable object, or on a pick-up while an item is selected.</summary>
+    public event Action<GameObject> OnMouseClick { add => _onMouseClick.Add(value); remove => _onMouseClick.Remove(value); }
+
+    /// <summary>Once after every accepted click, whatever was clicked.</summary>
+    public event Action AllClick { add => _allClick.Add(value); remove => _allClick.Remove(value); }
+
+    /// <summary>At the press on an object, and again when that press ends.</summary>
+    public event Action<GameObject> SupMouseClick { add => _supMouseClick.Add(value); remove => _supMouseClick.Remove(value); }
+
+    /// <summary>As <see cref="SupMouseClick"/>, with true at the press and false when it ends.</summary>
+    public event Action<GameObject, bool> SupMouseClick2 { add => _supMouseClick2.Add(value); remove => _supMouseClick2.Remove(value); }
+
+    /// <summary>Handlers listening to <see cref="OnMouseClick"/> now.</summary>
+    public int OnMouseClickCount => _onMouseClick.Count;
+
+    bool _hit;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        // Confining the cursor to the window is the desktop host's job: it owns the window.
+        cameraIsMoveFlag = false;
+        cameraCanMoveFlag = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    bool TeachingShown => teachingPanel != null && teachingPanel.activeInHierarchy;
+
+    protected override void Update()
+    {
+        CastRay();
+        var main = MainManager.instance;
+        if (main == null || InterUI()) return;
+
+        GameObject? hitObj = _hit ? hitInfo.collider!.gameObject : null;
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            cameraIsMoveFlag = false;
+            if (hitObj != null)
+            {
+                main.SaveHitObj = hitObj;
+                RaisePress(hitObj, true);
+            }
+        }
+
+        if (Input.GetMouseButton(0) && cameraCanMoveFlag && !TeachingShown) ScreenMove();
+
+        // An object destroyed under the finger is gone: there is no press on it left to end.
+        if (main.SaveHitObj is { destroyed: true }) main.SaveHitObj = null;
+        var pressed = main.SaveHitObj;
+        if (pressed != null)
+        {
+            if (hitObj == null)
+            {
+                main.SaveHitObj = null;
+                RaisePress(pressed, false);
+                Log.Info("物件不同-無Hit");
+            }
+            else if (hitObj != pressed)
+            {
+                main.SaveHitObj = null;
+                RaisePress(pressed, false);
+                cameraCanMoveFlag = true;
+                Log.Info("物件不同-有Hit");
+            }
+            else if (Input.GetMouseButtonUp(0))
+            {
+                RaisePress(pressed, false);
+            }
+        }
+
+        if (Input.GetMouseButtonUp(0) && hitObj != null && !cameraIsMoveFlag && main.CancontrollerFlag) Click(main, hitObj);
+    }
+
+    void CastRay()
+    {
+        var cam = mainCamera;
+        var physics = GameRuntime.Current?.Physics;
+        if (cam == null || physics == null)
+        {
+            _hit = false;
+            hitInfo = default;
+            return;
+        }
+        _hit = physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit);
+        hitInfo = _hit ? hit : default;
+    }
+
+    void Click(MainManager main, GameObject o)
+    {
+        if (o.CompareTag(PickUpTag))
+        {
+            if (main.TargetIteam == null) PickUp(main, o);
+            else RaiseClick(o);
+        }
+        else if (o.CompareTag(InteractiveTag))
+        {
+            RaiseClick(o);
+            if (Log.Current.Enabled) Log.Info("測試 : " + o.name);
+        }
+        else if (o.CompareTag(AvailableTag))
+        {
+            RaiseClick(o);
+            if (Log.Current.Enabled) Log.Info("測試AvailableIteam : " + o.name);
+        }
+        RaiseAllClick();
+    }
+
+    static void PickUp(MainManager main, GameObject o)
+    {
+        var data = o.GetComponent<ObjectData>();
+        if (data?.iteamData == null)
+        {
+            Log.Warning("MouseManager: pick-up '" + o.name + "' names no item");
+            return;
+        }
+        if (!main.AddIteam(data.iteamData)) return;
+        if (!string.IsNullOrEmpty(data.audioString)) AudioManager.instance?.FindAudio(data.audioString)?.Play();
+        main.UIAudio?.FindAudio("get")?.Play();
+        // The object answers until the end of the frame, so its data is still readable below.
+        Objects.Destroy(o);
+        if (data.missionData is { type: AvailableType.獲得 } mission) MissionManager.instance?.CheckMission(mission);
+    }
+
+    /// <summary>Pans the camera rig by this frame's vertical pointer movement; enough of it makes the press a drag.</summary>
+    public void ScreenMove()
+    {
+        float d = Input.GetAxis("Mouse Y");
+        if (MathF.Abs(d * 0.5f) >= DragThreshold) cameraIsMoveFlag = true;
+        if (camera == null) return;
+        var p = camera.position;
+        p.Y = Math.Clamp(p.Y + d * PanFactor, -PanLimit, PanLimit);
+        camera.position = p;
+    }
+
+    /// <summary>True when the pointer is over UI and the tap must not reach the scene.</summary>
+    public bool InterUI() => InterUI(null, false);
+
+    /// <summary>
+    /// The test the tutorial's pointer uses: as <see cref="InterUI()"/>, but over the tutorial an object
+    /// carrying item data also gets through when its item has <paramref name="iteam"/>'s name.
+    /// </summary>
+    public bool InterUI(SO_Iteam? iteam) => InterUI(iteam, true);
+
+    bool InterUI(SO_Iteam? iteam, bool needsData)
+    {
+        bool overUi = EventSystem.current.IsPointerOverGameObject();
+        if (TeachingShown)
+        {
+            CastRay();
+            if (_hit)
+            {
+                var o = hitInfo.collider!.gameObject;
+                if (!needsData)
+                {
+                    if (teachingTarget != null && o == teachingTarget) return false;
+                }
+                else if (o.GetComponent<ObjectData>() is { } data)
+                {
+                    if (teachingTarget != null && o == teachingTarget) return false;
+                    if (iteam != null && data.iteamData != null
+                        && string.Equals(data.iteamData.IteamName, iteam.IteamName, StringComparison.Ordinal)) return false;
+                }
+            }
+        }
+        return overUi;
+    }
+
+    void RaisePress(GameObject o, bool pressed)
+    {
+        var first = _supMouseClick.Snapshot;
+        for (int i = 0; i < first.Length; i++)
+        {
+            try { first[i](o); }
+            catch (Exception e) { ClickFault.Report(e, nameof(SupMouseClick)); }
+        }
+        var second = _supMouseClick2.Snapshot;
+        for (int i = 0; i < second.Length; i++)
+        {
+            try { second[i](o, pressed); }
+            catch (Exception e) { ClickFault.Report(e, nameof(SupMouseClick2)); }
+        }
+    }
+
+    void RaiseClick(GameObject o)
+    {
+        var handlers = _onMouseClick.Snapshot;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            try { handlers[i](o); }
+            catch (Exception e) { ClickFault.Report(e, nameof(OnMouseClick)); }
+        }
+    }
+
+    void RaiseAllClick()
+    {
+        var handlers = _allClick.Snapshot;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            try { handlers[i](); }
+            catch (Exception e) { ClickFault.Report(e, nameof(AllClick)); }
+        }
+    }
+}

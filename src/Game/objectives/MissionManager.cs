@@ -1,0 +1,48 @@
+using System.Globalization;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+
+namespace HauntedRooms.Game.Objectives;
+
+/// <summary>The current level's missions, copies sorted by number and addressed by position.</summary>
+public sealed class MissionManager : Behaviour
+{
+    static MissionManager? _instance;
+
+    /// <summary>The registered manager.</summary>
+    public static MissionManager? instance => _instance;
+
+    /// <summary>The registered manager.</summary>
+    public static MissionManager? Instance => _instance;
+
+    /// <summary>The level's missions, sorted by <see cref="SO_Mission.missionNo"/>; emptied at every level load.</summary>
+    [RuntimeOnly] public List<SO_Mission> missionList { get; } = new();
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Ticks the mission with the same number. Ticking twice changes nothing.</summary>
+    public void CheckMission(SO_Mission missionData)
+    {
+        Log.Info(missionData.missionNo.ToString(CultureInfo.InvariantCulture));
+        for (int i = 0; i < missionList.Count; i++)
+        {
+            if (missionList[i].missionNo != missionData.missionNo) continue;
+            missionList[i].missionFlag = true;
+            return;
+        }
+        Log.Warning("MissionManager: no mission numbered " + missionData.missionNo.ToString(CultureInfo.InvariantCulture) + " in this level");
+    }
+
+    /// <summary>True when every mission is ticked; a level without missions counts as clear.</summary>
+    public bool CheckAllMissionClear()
+    {
+        for (int i = 0; i < missionList.Count; i++)
+            if (!missionList[i].missionFlag) return false;
+        return true;
+    }
+}
