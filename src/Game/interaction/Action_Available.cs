@@ -1,0 +1,116 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Interaction;
+
+/// <summary>An object an item is used on: a destroying item removes it, a creating item creates what its rules say.</summary>
+public sealed class Action_Available : GeneralFunction_overrider
+{
+    /// <summary>Played when an item is used here.</summary>
+    public string audioString = "";
+
+    /// <summary>Keep the selection after a use that does not consume the item.</summary>
+    public bool targetNullFlag;
+
+    /// <summary>With <c>消滅</c> the sound goes with a destruction, otherwise with a creation.</summary>
+    public AvailableType type = AvailableType.NON;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Available;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Available;
+        _mouse = null;
+    }
+
+    /// <summary>Uses the selected item on <paramref name="target"/> when it is this object.</summary>
+    public void Available(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main == null) return;
+        if (Log.Current.Enabled)
+        {
+            Log.Info(target.name + ":" + gameObject.name);
+            Log.Info(main.TargetIteam?.IteamName ?? "Null");
+        }
+        var t = main.TargetIteam;
+        if (t == null) return;
+        Log.Info("使用道具");
+        var d = target.GetComponent<ObjectData>();
+        if (d == null)
+        {
+            Log.Warning("Action_Available: '" + target.name + "' carries no ObjectData");
+            if (!targetNullFlag) ClearMainTargetIteam();
+            return;
+        }
+
+        if (t.availableType == AvailableType.消滅) Destroying(main, t, target, d);
+        else if (t.availableType == AvailableType.生成 && Creating(t, target, d)) return;
+
+        if (!targetNullFlag) ClearMainTargetIteam();
+    }
+
+    void Destroying(MainManager main, SO_Iteam t, GameObject target, ObjectData d)
+    {
+        var rules = t.CraetObjs;
+        for (int i = 0; i < rules.Length; i++)
+        {
+            var wanted = rules[i]?.TargetIteam;
+            if (wanted == null || d.iteamData == null
+                || !string.Equals(wanted.IteamName, d.iteamData.IteamName, StringComparison.Ordinal)) continue;
+            if (type == AvailableType.消滅) SceneSound.Play(audioString);
+            Objects.Destroy(target);
+            EmptyStack(main, t);
+            if (d.missionData != null) MissionManager.instance?.CheckMission(d.missionData);
+            return;
+        }
+    }
+
+    // A destroying use takes the whole stack at once; a tool stays.
+    static void EmptyStack(MainManager main, SO_Iteam t)
+    {
+        for (int i = 0; i < main.iteamList.Count; i++)
+        {
+            var slot = main.iteamList[i];
+            if (slot == null || !ReferenceEquals(slot.nowIteamData, t)) continue;
+            if (!t.UnDestroyFlag) slot.nowIteamData = null;
+            slot.RefreshUI();
+            return;
+        }
+    }
+
+    /// <returns>True when the ghost ending took the use, which leaves nothing more to do.</returns>
+    bool Creating(SO_Iteam t, GameObject target, ObjectData d)
+    {
+        Log.Info("生成");
+        if (t.EndCheckobj != null && d.iteamData is { IteamName: "Ghost" }
+            && MissionManager.instance is { } missions && missions.CheckAllMissionClear())
+        {
+            SceneSound.Play(d.audioString);
+            Objects.Instantiate(t.EndCheckobj, target.transform);
+            UsedIteam();
+            return true;
+        }
+        Log.Info("生成2");
+        var rules = t.CraetObjs;
+        for (int i = 0; i < rules.Length; i++)
+        {
+            var rule = rules[i];
+            if (rule?.CreatObj == null || d.iteamData == null || !ReferenceEquals(rule.TargetIteam, d.iteamData)) continue;
+            if (type != AvailableType.消滅) SceneSound.Play(audioString);
+            Log.Info("生成3");
+            Objects.Instantiate(rule.CreatObj, target.transform);
+            UsedIteam();
+            if (rule.CreatObj.GetComponent<ObjectData>()?.missionData is { } mission) MissionManager.instance?.CheckMission(mission);
+        }
+        return false;
+    }
+}

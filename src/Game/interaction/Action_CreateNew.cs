@@ -1,0 +1,48 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Interaction;
+
+/// <summary>
+/// Brings out a new object with an item: tapped with <see cref="iteam"/> selected it shows <see cref="obj"/>
+/// and uses one unit; another item is only deselected, a bare tap does nothing. Once shown, it is done.
+/// </summary>
+public sealed class Action_CreateNew : GeneralFunction_overrider
+{
+    /// <summary>The item that brings the object out, matched by name.</summary>
+    public SO_Iteam? iteam;
+
+    /// <summary>The object brought out.</summary>
+    public GameObject? obj;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var selected = MainManager.instance?.TargetIteam;
+        if (selected == null) return;
+        if (iteam == null || obj == null || !string.Equals(selected.IteamName, iteam.IteamName, StringComparison.Ordinal))
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        obj.SetActive(true);
+        UsedIteam();
+        Unsubscribe();
+    }
+}

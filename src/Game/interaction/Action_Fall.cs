@@ -1,0 +1,61 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Physics;
+
+namespace HauntedRooms.Game.Interaction;
+
+/// <summary>An object that falls when tapped and lands once on the floor's trigger volume.</summary>
+public sealed class Action_Fall : Behaviour, ITriggerEnterHandler
+{
+    /// <summary>Played on landing.</summary>
+    public string audioString = "";
+
+    /// <summary>The object whose trigger volume ends the fall.</summary>
+    public GameObject? collderObj;
+
+    MouseManager? _mouse;
+    bool _listening;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += StartFall;
+        _listening = true;
+    }
+
+    protected override void OnDisable() => StopListening();
+
+    void StopListening()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= StartFall;
+        _mouse = null;
+        _listening = false;
+    }
+
+    /// <summary>A tap on this object lets it fall; the selection is left as it is.</summary>
+    public void StartFall(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        if (GetComponent<BoxCollider>() is { } box) box.enabled = true;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.isKinematic = false;
+            body.useGravity = true;
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!_listening || collderObj == null || other.gameObject != collderObj) return;
+        if (!string.IsNullOrEmpty(audioString))
+        {
+            SceneSound.Play(audioString);
+            if (GetComponent<Rigidbody>() is { } body)
+            {
+                body.useGravity = false;
+                // With gravity off it must also stop: nothing else would halt it on the floor.
+                body.velocity = default;
+            }
+        }
+        StopListening();
+    }
+}

@@ -1,0 +1,59 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Interaction;
+
+/// <summary>A switch that shows and hides another object; with <see cref="targetIteamFlag"/> showing it needs an item.</summary>
+public sealed class Action_Switch : Behaviour
+{
+    /// <summary>The object shown and hidden.</summary>
+    public GameObject? obj;
+
+    /// <summary>An item is needed to show the object.</summary>
+    public bool targetIteamFlag;
+
+    /// <summary>That item, matched by name.</summary>
+    public SO_Iteam? iteam;
+
+    /// <summary>Entry 0: the sound of showing; entry 1: of hiding.</summary>
+    public List<string> audioString = new();
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += SwitchObj;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= SwitchObj;
+        _mouse = null;
+    }
+
+    public void SwitchObj(GameObject target)
+    {
+        if (target.name != gameObject.name || obj == null) return;
+        if (!targetIteamFlag)
+        {
+            SceneSound.PlayEntry(audioString, 0);
+            obj.SetActive(!obj.activeSelf);
+            return;
+        }
+        if (obj.activeSelf)
+        {
+            SceneSound.PlayEntry(audioString, 1);
+            obj.SetActive(false);
+        }
+        var main = MainManager.instance;
+        if (main?.TargetIteam != null && iteam != null
+            && string.Equals(main.TargetIteam.IteamName, iteam.IteamName, StringComparison.Ordinal))
+        {
+            SceneSound.PlayEntry(audioString, 0);
+            obj.SetActive(!obj.activeSelf);
+            main.TargetIteam = null;
+            main.RefreshAllIteamUI();
+        }
+    }
+}

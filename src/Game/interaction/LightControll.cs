@@ -1,0 +1,63 @@
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+
+namespace HauntedRooms.Game.Interaction;
+
+/// <summary>The room's light: every registered object shows its lit or its dark sprite.</summary>
+public sealed class LightControll : Behaviour
+{
+    static LightControll? _instance;
+
+    /// <summary>The registered controller.</summary>
+    public static LightControll? instance => _instance;
+
+    /// <summary>The registered controller.</summary>
+    public static LightControll? Instance => _instance;
+
+    /// <summary>The objects that change with the light.</summary>
+    public List<GameObject?> SwitchObj = new();
+
+    /// <summary>Parallel to <see cref="SwitchObj"/>: each object's lit sprite.</summary>
+    public List<Sprite?> LightImageList = new();
+
+    /// <summary>Parallel to <see cref="SwitchObj"/>: each object's dark sprite.</summary>
+    public List<Sprite?> DarkImageList = new();
+
+    /// <summary>The room is lit.</summary>
+    public bool LightFlag = true;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Redraws every registered object that still exists for the current light.</summary>
+    public void SwitchSprite()
+    {
+        for (int i = 0; i < SwitchObj.Count; i++)
+        {
+            var o = SwitchObj[i];
+            if (o == null || o.destroyed) continue;
+            var r = o.GetComponent<SpriteRenderer>();
+            if (r == null) continue;
+            var lists = LightFlag ? LightImageList : DarkImageList;
+            r.sprite = i < lists.Count ? lists[i] : null;
+        }
+    }
+
+    /// <summary>Drops the registrations of objects that no longer exist.</summary>
+    public void ClearNull()
+    {
+        for (int i = SwitchObj.Count - 1; i >= 0; i--)
+        {
+            var o = SwitchObj[i];
+            if (o != null && !o.destroyed) continue;
+            SwitchObj.RemoveAt(i);
+            if (i < LightImageList.Count) LightImageList.RemoveAt(i);
+            if (i < DarkImageList.Count) DarkImageList.RemoveAt(i);
+        }
+    }
+}
