@@ -1,0 +1,132 @@
+using System.Numerics;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
+using HauntedRooms.Engine.Physics;
+using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Interaction;
+
+namespace HauntedRooms.Game.Autoplay;
+
+/// <summary>
+/// Gestures as a finger makes them, one <see cref="PointerFrame"/> per frame. Positions are worked out
+/// frame by frame through the camera and the UI, so a gesture aims at where things are when it lands.
+/// </summary>
+public static class Finger
+{
+    /// <summary>Reference pixels a finger moves in one frame while it pans the room: well past the drag threshold.</summary>
+    public const float PanStepReferencePixels = 40f;
+
+    static readonly List<RaycastResult> UiHits = new();
+
+    static GameRuntime Runtime => GameRuntime.Current ?? throw new WalkthroughException("no game is running");
+
+    static Vector2 ScreenSize => new(Runtime.ScreenWidth, Runtime.ScreenHeight);
+
+    /// <summary>The middle of the screen, where a finger rests between gestures.</summary>
+    public static Vector2 Rest => ScreenSize / 2f;
+
+    /// <summary>A point where a tap would reach <paramref name="target"/>: on screen, over no UI, with the target nearest under it.</summary>
+    public static bool TryAim(GameObject target, out Vector2 point)
+    {
+        point = default;
+        var cam = MouseManager.instance?.mainCamera;
+        var collider = target.GetComponent<Collider>();
+        if (cam == null || collider == null || !collider.isActiveAndEnabled) return false;
+        var b = collider.bounds;
+        var lo = cam.WorldToScreenPoint(b.center - b.extents);
+        var hi = cam.WorldToScreenPoint(b.center + b.extents);
+        // The middle first, then an ever finer grid over the box, as a finger tries beside what covers it.
+        for (int n = 1; n <= 9; n += 2)
+            for (int i = 0; i < n; i++)
+                for (int j = 0; j < n; j++)
+                {
+                    var p = new Vector2(
+                        lo.X + (hi.X - lo.X) * (i + 0.5f) / n,
+                        lo.Y + (hi.Y - lo.Y) * (j + 0.5f) / n);
+                    if (Reaches(cam, target, p)) { point = p; return true; }
+                }
+        return false;
+    }
+
+    static bool Reaches(Engine.Rendering.Camera cam, GameObject target, Vector2 p)
+    {
+        var size = ScreenSize;
+        if (p.X < 1 || p.Y < 1 || p.X > size.X - 1 || p.Y > size.Y - 1) return false;
+        if (OverUi(p)) return false;
+        return Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out var hit) && hit.collider!.gameObject == target;
+    }
+
+    static bool OverUi(Vector2 p)
+    {
+        Runtime.Ui.RaycastAll(p, UiHits);
+        bool over = UiHits.Count > 0;
+        UiHits.Clear();
+        return over;
+    }
+
+    /// <summary>The middle of a UI object on screen.</summary>
+    public static Vector2 Centre(GameObject uiObject)
+    {
+        if (uiObject.transform is not RectTransform rt) throw new WalkthroughException($"'{uiObject.name}' is not a UI object");
+        var r = rt.GetScreenRect();
+        return new(r.x + r.width / 2f, r.y + r.height / 2f);
+    }
+
+    /// <summary>Press, hold for <paramref name="holdFrames"/> frames, release, all at one point.</summary>
+    public static IEnumerable<PointerFrame> Press(Vector2 at, int holdFrames = 0)
+    {
+        yield return new(at, true);
+        for (int i = 0; i < holdFrames; i++) yield return new(at, true);
+        yield return new(at, false);
+    }
+
+    /// <summary>Press at <paramref name="from"/>, slide by <paramref name="by"/> screen pixels over <paramref name="frames"/> frames, release.</summary>
+    public static IEnumerable<PointerFrame> Slide(Vector2 from, Vector2 by, int frames)
+    {
+        frames = Math.Max(1, frames);
+        yield return new(from, true);
+        for (int i = 1; i <= frames; i++) yield return new(from + by * (i / (float)frames), true);
+        yield return new(from + by, false);
+    }
+
+    /// <summary>
+    /// Pans the room until <paramref name="target"/> can be tapped: vertical drags that start where no
+    /// object and no UI lies. Ends at once when it already can.
+    /// </summary>
+    public static IEnumerable<PointerFrame> BringIntoView(GameObject target)
+    {
+        for (int attempt = 0; attempt < 8 && !TryAim(target, out _); attempt++)
+        {
+            var mouse = MouseManager.instance ?? throw new WalkthroughException("no pointer input in the scene");
+            var cam = mouse.mainCamera;
+            var collider = target.GetComponent<Collider>();
+            if (cam == null || mouse.camera == null || collider == null) yield break;
+            if (!mouse.cameraCanMoveFlag) throw new WalkthroughException($"'{target.name}' is out of reach and the room cannot be panned now");
+            float want = Math.Clamp(collider.bounds.center.Y, -MouseManager.PanLimit, MouseManager.PanLimit);
+            float shift = want - mouse.camera.position.Y;
+            if (MathF.Abs(shift) < 0.05f) yield break;
+            // Rig units per screen pixel of finger movement, after the axis and the pan factor.
+            float toReference = InputSystem.ReferenceHeight / Math.Max(1, Runtime.ScreenHeight);
+            float unitsPerPixel = toReference * InputSystem.AxisPerReferencePixel * MouseManager.PanFactor;
+            float reach = Runtime.ScreenHeight * 0.6f; // one slide stays on the glass; a long way takes several
+            float pixels = Math.Clamp(shift / unitsPerPixel, -reach, reach);
+            float step = PanStepReferencePixels / toReference;
+            var start = QuietSpot(cam, pixels);
+            int frames = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(pixels) / step));
+            foreach (var f in Slide(start, new Vector2(0, pixels), frames)) yield return f;
+        }
+    }
+
+    // A place to put the finger down for a pan: nothing under it to press, room for the slide on screen.
+    static Vector2 QuietSpot(Engine.Rendering.Camera cam, float pixels)
+    {
+        var size = ScreenSize;
+        float y0 = pixels > 0 ? size.Y * 0.2f : size.Y * 0.8f;
+        for (int i = 0; i < 7; i++)
+        {
+            var p = new Vector2(size.X * (0.15f + 0.7f * i / 6f), y0);
+            if (!OverUi(p) && !Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out _)) return p;
+        }
+        return new Vector2(size.X / 2f, y0);
+    }
+}
