@@ -24,7 +24,7 @@ public static class GameState
 
     /// <summary>The start card's button waits to be pressed and the curtain is gone.</summary>
     public static bool StartCardReady =>
-        Main?.loadPanel?.button is { enabled: true } button && button.gameObject.activeInHierarchy
+        Main?.loadPanel?.button is { } button && button.IsInteractable()
         && LoadingManager.instance?.FadeObj is not { activeSelf: true };
 
     /// <summary>The level's missions, in list order.</summary>

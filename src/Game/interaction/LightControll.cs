@@ -1,19 +1,18 @@
 using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>The room's light: every registered object shows its lit or its dark sprite.</summary>
 public sealed class LightControll : Behaviour
 {
-    static LightControll? _instance;
+    /// <summary>The registered controller.</summary>
+    public static LightControll? instance => Singleton<LightControll>.Instance;
 
     /// <summary>The registered controller.</summary>
-    public static LightControll? instance => _instance;
-
-    /// <summary>The registered controller.</summary>
-    public static LightControll? Instance => _instance;
+    public static LightControll? Instance => Singleton<LightControll>.Instance;
 
     /// <summary>The objects that change with the light.</summary>
     public List<GameObject?> SwitchObj = new();
@@ -27,11 +26,11 @@ public sealed class LightControll : Behaviour
     /// <summary>The room is lit.</summary>
     public bool LightFlag = true;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Singleton<LightControll>.Register(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<LightControll>.Unregister(this);
     }
 
     /// <summary>Redraws every registered object that still exists for the current light.</summary>

@@ -31,13 +31,11 @@ public sealed class MouseManager : Behaviour
     /// <summary>The camera rig's height stays within ± this.</summary>
     public const float PanLimit = 8.5f;
 
-    static MouseManager? _instance;
+    /// <summary>The registered manager.</summary>
+    public static MouseManager? instance => Singleton<MouseManager>.Instance;
 
     /// <summary>The registered manager.</summary>
-    public static MouseManager? instance => _instance;
-
-    /// <summary>The registered manager.</summary>
-    public static MouseManager? Instance => _instance;
+    public static MouseManager? Instance => Singleton<MouseManager>.Instance;
 
     /// <summary>The rig that is panned; only its height changes.</summary>
     public Transform? camera;
@@ -84,7 +82,7 @@ public sealed class MouseManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        Singleton<MouseManager>.Register(this);
         // Confining the cursor to the window is the desktop host's job: it owns the window.
         cameraIsMoveFlag = false;
         cameraCanMoveFlag = true;
@@ -92,7 +90,7 @@ public sealed class MouseManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<MouseManager>.Unregister(this);
     }
 
     bool TeachingShown => teachingPanel != null && teachingPanel.activeInHierarchy;

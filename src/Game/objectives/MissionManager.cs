@@ -1,28 +1,27 @@
 using System.Globalization;
 using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Objectives;
 
 /// <summary>The current level's missions, copies sorted by number and addressed by position.</summary>
 public sealed class MissionManager : Behaviour
 {
-    static MissionManager? _instance;
+    /// <summary>The registered manager.</summary>
+    public static MissionManager? instance => Singleton<MissionManager>.Instance;
 
     /// <summary>The registered manager.</summary>
-    public static MissionManager? instance => _instance;
-
-    /// <summary>The registered manager.</summary>
-    public static MissionManager? Instance => _instance;
+    public static MissionManager? Instance => Singleton<MissionManager>.Instance;
 
     /// <summary>The level's missions, sorted by <see cref="SO_Mission.missionNo"/>; emptied at every level load.</summary>
     [RuntimeOnly] public List<SO_Mission> missionList { get; } = new();
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Singleton<MissionManager>.Register(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singleton<MissionManager>.Unregister(this);
     }
 
     /// <summary>Ticks the mission with the same number. Ticking twice changes nothing.</summary>

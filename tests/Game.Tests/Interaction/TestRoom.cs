@@ -1,0 +1,91 @@
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Game.Tests.Support;
+
+namespace HauntedRooms.Game.Tests.Interaction;
+
+/// <summary>
+/// A small haunted room of our own for the interaction tests and the walkthrough player: pick-ups, a door
+/// a key opens, a crate a bomb destroys, a ghost, a light switch, an attic up where the camera must pan,
+/// and a trap that ends the level in failure. Level 1 starts empty-handed; level 2 starts with a full bar;
+/// level 3 with a stack of three bombs, a tool and keys.
+/// </summary>
+public static class TestRoom
+{
+    public static PlayHarness Install(PlayHarness play)
+    {
+        TypeRegistry.Register(typeof(TestRoom).Assembly);
+        foreach (var (path, json) in Assets) play.WithContent(path, json);
+        play.WithContent("Level/No.1", Level(1, ""));
+        play.WithContent("Level/No.2", Level(2, Starting("Bomb", "Wrench", "Salt", "Door", "Crate", "Ghost")));
+        play.WithContent("Level/No.3", Level(3, Starting("Bomb", "Bomb", "Bomb", "Wrench", "Key", "KeyCopy")));
+        return play;
+    }
+
+    static string Item(string name, string more = "") =>
+        $$"""{ "type": "SO_Iteam", "fields": { "IteamName": "{{name}}", "image": {"asset": "Sprites/UI/icon_star"}{{more}} } }""";
+
+    static string Rule(string target, string? made) =>
+        $$"""{ "TargetIteam": {"asset": "Test/Iteam/{{target}}"}, "CreatObj": {{(made == null ? "null" : $$"""{"asset": "Test/Perfab/{{made}}"}""")}} }""";
+
+    static string Mission(int no, string type = "NON") =>
+        $$"""{ "type": "SO_Mission", "fields": { "missionNo": {{no}}, "type": "{{type}}" } }""";
+
+    static readonly (string, string)[] Assets =
+    {
+        ("Test/Iteam/Key", Item("Key", $$""", "availableType": "生成", "CraetObjs": [ {{Rule("Door", "OpenDoor")}} ]""")),
+        ("Test/Iteam/KeyCopy", Item("Key", $$""", "availableType": "生成", "CraetObjs": [ {{Rule("Door", "OpenDoor")}} ]""")),
+        ("Test/Iteam/Door", Item("Door")),
+        ("Test/Iteam/Crate", Item("Crate")),
+        ("Test/Iteam/Ghost", Item("Ghost")),
+        ("Test/Iteam/Bomb", Item("Bomb", $$""", "availableType": "消滅", "CraetObjs": [ {{Rule("Crate", null)}} ]""")),
+        ("Test/Iteam/Wrench", Item("Wrench", $$""", "availableType": "生成", "UnDestroyFlag": true, "CraetObjs": [ {{Rule("Door", "OpenDoor")}} ]""")),
+        ("Test/Iteam/Salt", Item("Salt", $$""", "availableType": "生成", "EndCheckobj": {"asset": "Test/Perfab/Banish"}, "CraetObjs": [ {{Rule("Ghost", "Angry")}} ]""")),
+        ("Test/Mission/M0", Mission(0, "獲得")),
+        ("Test/Mission/M1", Mission(1)),
+        ("Test/Mission/M2", Mission(2)),
+        ("Test/Perfab/OpenDoor", """{ "objects": [ { "name": "OpenDoor", "components": [ { "type": "ObjectData", "fields": { "missionData": {"asset": "Test/Mission/M2"} } } ] } ] }"""),
+        ("Test/Perfab/Angry", """{ "objects": [ { "name": "Angry" } ] }"""),
+        ("Test/Perfab/Banish", """{ "objects": [ { "name": "Banish", "components": [ { "type": "TestEnding", "fields": { "clear": true } } ] } ] }"""),
+    };
+
+    static string Starting(params string[] items) =>
+        $$"""{ "name": "Starter", "components": [ { "type": "IteamInit", "fields": { "IteamData": [ {{string.Join(", ", items.Select(i => $$"""{"asset": "Test/Iteam/{{i}}"}"""))}} ] } } ] },""";
+
+    static string Thing(string name, string tag, float x, float y, string components = "", string more = "") =>
+        $$"""
+        { "name": "{{name}}", "tag": "{{tag}}"{{more}}, "transform": { "position": [{{x}}, {{y}}, 0] },
+          "components": [ { "type": "BoxCollider", "fields": { "size": [1.2, 1.2, 0.2] } }{{components}} ] },
+        """;
+
+    static string Data(string item, string extra = "") =>
+        $$""", { "type": "ObjectData", "fields": { "iteamData": {"asset": "Test/Iteam/{{item}}"}{{extra}} } }""";
+
+    static string Level(int n, string starting) => $$"""
+        { "objects": [ { "name": "No.{{n}}", "children": [
+          { "name": "Setup", "components": [ { "type": "MissionInit", "fields": { "missionData": [
+              {"asset": "Test/Mission/M2"}, {"asset": "Test/Mission/M0"}, {"asset": "Test/Mission/M1"} ] } } ] },
+          {{starting}}
+          { "name": "Recorder", "components": [ { "type": "ClickRecorder", "fields": {} } ] },
+          {{Thing("Coin", "PickUpIteam", -3, -2, Data("Key", """, "missionData": {"asset": "Test/Mission/M0"}, "obj": {"ref": "reveal"}, "audioString": "put" """))}}
+          {{Thing("Coin2", "PickUpIteam", -3, -4, Data("KeyCopy"))}}
+          {{Thing("Coin3", "PickUpIteam", -3, -6, Data("Key"))}}
+          {{Thing("Reveal", "Untagged", 0, -8, "", """, "id": "reveal", "active": false""")}}
+          {{Thing("Door", "AvailableIteam", 2, -2, Data("Door") + """, { "type": "Action_Available", "fields": { "audioString": "opendoor" } }""")}}
+          {{Thing("Crate", "AvailableIteam", 2, -4.5f, Data("Crate", """, "missionData": {"asset": "Test/Mission/M1"}""") + """, { "type": "Action_Available", "fields": { "type": "消滅" } }""")}}
+          {{Thing("Ghost", "AvailableIteam", 0, 0, Data("Ghost") + """, { "type": "Action_Available", "fields": {} }""")}}
+          {{Thing("Plain", "Untagged", 0, -6)}}
+          {{Thing("Trap", "InteractiveIteam", 3, 1.5f, """, { "type": "TestEnding", "fields": { "clear": false, "onTap": true } }""")}}
+          {{Thing("Attic", "InteractiveIteam", 0, 14)}}
+          {{Thing("UnderBar", "InteractiveIteam", 0, -11.7f)}}
+          { "name": "Lights", "components": [ { "type": "LightControll", "fields": {} } ], "children": [
+              { "name": "Wall", "transform": { "position": [-2, 2.5, 1] }, "components": [
+                  { "type": "SpriteRenderer", "fields": { "sprite": {"asset": "Sprites/UI/icon_star"} } },
+                  { "type": "SwitchImage", "fields": { "sprite": [ {"asset": "Sprites/UI/icon_star"}, {"asset": "Sprites/UI/icon_play"} ] } } ] },
+              { "name": "LateWall", "active": false, "transform": { "position": [-1, 2.5, 1] }, "components": [
+                  { "type": "SpriteRenderer", "fields": { "sprite": {"asset": "Sprites/UI/icon_star"} } },
+                  { "type": "SwitchImage", "fields": { "sprite": [ {"asset": "Sprites/UI/icon_star"}, {"asset": "Sprites/UI/icon_play"} ] } } ] },
+              {{Thing("Switch", "InteractiveIteam", 0, 2.5f, """, { "type": "Action_LightSwitch", "fields": {} }""").TrimEnd().TrimEnd(',')}}
+          ] }
+        ] } ] }
+        """;
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
+using HauntedRooms.Game.Autoplay;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Tests.Support;
+
+/// <summary>
+/// Plays the real game headless as a player would: taps scene objects by name through the camera, taps
+/// inventory slots by item, presses buttons, holds and drags, and reads back what the player would see.
+/// Built on <see cref="GameHarness"/>; content of the test's own (levels, items) is written into its folder.
+/// </summary>
+public sealed class PlayHarness : IDisposable
+{
+    public readonly GameHarness Game;
+
+    bool _down;
+
+    public PlayHarness(IReadOnlyDictionary<string, string>? settings = null) => Game = new GameHarness(settings);
+
+    /// <summary>Writes a content file (a template or data asset) at a resource path.</summary>
+    public PlayHarness WithContent(string resourcePath, string json)
+    {
+        string file = Path.Combine(Game.ContentRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+        return this;
+    }
+
+    /// <summary>Boots into the first level, presses its start card and waits until taps act.</summary>
+    public PlayHarness Start()
+    {
+        Game.BootToStartCard();
+        PressStart();
+        return this;
+    }
+
+    /// <summary>Presses the start card's button and waits until taps act.</summary>
+    public void PressStart()
+    {
+        Game.Until(() => Game.StartButtonReady && !Game.CurtainUp, 10);
+        Game.PressButton(Main.loadPanel!.button!.name);
+        Game.Until(() => GameState.Control, 5);
+    }
+
+    public MainManager Main => MainManager.instance ?? throw new InvalidOperationException("the game scene is not up");
+
+    public MouseManager Mouse => MouseManager.instance ?? throw new InvalidOperationException("no pointer input in the scene");
+
+    public ScriptedInput Input => Game.Input;
+
+    // ---- gestures
+
+    /// <summary>Taps the named scene object where a finger could reach it, panning to it first if need be.</summary>
+    public void Tap(string name, int holdFrames = 0) => Perform(AimAt(name, p => Finger.Press(p, holdFrames)));
+
+    /// <summary>Presses on the named object and keeps the finger there for this long.</summary>
+    public void Hold(string name, double seconds) => Tap(name, (int)Math.Round(seconds * 60));
+
+    /// <summary>Presses on the named object and slides by <paramref name="by"/> screen pixels over the frames.</summary>
+    public void Drag(string name, Vector2 by, int frames) => Perform(AimAt(name, p => Finger.Slide(p, by, frames)));
+
+    /// <summary>Presses at a screen point and slides by <paramref name="by"/> screen pixels over the frames.</summary>
+    public void DragAt(Vector2 from, Vector2 by, int frames) => Perform(Finger.Slide(from, by, frames));
+
+    /// <summary>Taps a screen point, whatever lies there.</summary>
+    public void TapAt(Vector2 at) => Perform(Finger.Press(at));
+
+    /// <summary>Where a tap on the named object lands (it must be reachable now).</summary>
+    public Vector2 PointOn(string name)
+    {
+        var target = Object(name);
+        Assert.True(Finger.TryAim(target, out var p), $"'{name}' cannot be reached by a tap");
+        return p;
+    }
+
+    /// <summary>Taps the slot holding the named item: selects it, or deselects it when it is the selected one.</summary>
+    public void TapSlot(string iteamName)
+    {
+        var slot = GameState.Slot(iteamName) ?? throw new InvalidOperationException($"no \"{iteamName}\" in the bar");
+        Perform(Finger.Press(Finger.Centre(slot.IteamObj!)));
+    }
+
+    /// <summary>Makes the named item the selected one (a tap on its slot unless it already is).</summary>
+    public void Select(string iteamName)
+    {
+        if (Selected != iteamName) TapSlot(iteamName);
+        Assert.Equal(iteamName, Selected);
+    }
+
+    public void PressButton(string name) => Game.PressButton(name);
+
+    /// <summary>Feeds the frames to the game's pointer, one per engine frame.</summary>
+    public void Perform(IEnumerable<PointerFrame> frames)
+    {
+        foreach (var f in frames) Feed(f);
+        Frame();
+    }
+
+    void Feed(PointerFrame f)
+    {
+        if (f.Pressed && !_down) Input.Press(f.Position);
+        else if (f.Pressed) Input.Move(f.Position);
+        else if (_down) Input.Release(f.Position);
+        else Input.Move(f.Position);
+        _down = f.Pressed;
+        Game.Frame();
+    }
+
+    IEnumerable<PointerFrame> AimAt(string name, Func<Vector2, IEnumerable<PointerFrame>> gesture)
+    {
+        var target = Object(name);
+        foreach (var f in Finger.BringIntoView(target)) yield return f;
+        Assert.True(Finger.TryAim(target, out var p), $"'{name}' cannot be reached by a tap");
+        foreach (var f in gesture(p)) yield return f;
+    }
+
+    /// <summary>Plays walkthroughs to their end through the game's own player; returns it with its results.</summary>
+    public WalkthroughPlayer Play(IEnumerable<Walkthrough> runs, TextWriter? output = null, double limitSeconds = 600)
+    {
+        var player = new WalkthroughPlayer(runs, output);
+        int frames = 0;
+        while (!player.Finished)
+        {
+            Assert.True(frames++ * GameHarness.FrameStep < limitSeconds, $"the walkthroughs did not end within {limitSeconds} s");
+            player.Poll();
+            if (player.Finished) break;
+            Feed(new PointerFrame(player.PointerPosition, player.PointerPressed));
+        }
+        return player;
+    }
+
+    // ---- time
+
+    public void Frame(int n = 1) => Game.Frame(n);
+
+    public void Seconds(double seconds) => Game.Seconds(seconds);
+
+    public int Until(Func<bool> condition, double limitSeconds = 10) => Game.Until(condition, limitSeconds);
+
+    // ---- what the player sees
+
+    /// <summary>"GameClear", "GameOver", or null during play.</summary>
+    public string? ResultScreen => Game.ActiveResultScreen;
+
+    public int Level => Game.CurrentLevel;
+
+    public IReadOnlyList<SO_Mission> Missions => GameState.Missions;
+
+    /// <summary>The bar from left to right.</summary>
+    public List<(string Name, int Count)> Inventory => GameState.Inventory();
+
+    /// <summary>The count labels of the bar, left to right, empty slots as "".</summary>
+    public List<string> CountLabels => Main.iteamList.Select(s => s?.nowIteamData == null ? "" : s.CountText!.text).ToList();
+
+    public string? Selected => GameState.Selected;
+
+    /// <summary>The active object of that name, in the level first.</summary>
+    public GameObject Object(string name) => GameState.Find(name) ?? throw new InvalidOperationException($"no active object \"{name}\"");
+
+    public bool Exists(string name) => GameState.Find(name) != null;
+
+    public bool Logged(string fragment) => Game.Logged(fragment);
+
+    public void Dispose() => Game.Dispose();
+}
