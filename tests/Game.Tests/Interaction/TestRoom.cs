@@ -6,7 +6,7 @@ namespace HauntedRooms.Game.Tests.Interaction;
 /// <summary>
 /// A small haunted room of our own for the interaction tests and the walkthrough player: pick-ups, a door
 /// a key opens, a crate a bomb destroys, a ghost, a light switch, an attic up where the camera must pan,
-/// and a trap that ends the level in failure. Level 1 starts empty-handed; level 2 starts with a full bar;
+/// and a trap that ends the level in failure. Level 1 starts empty-handed; level 2 starts with a full bar (two salts among them);
 /// level 3 with a stack of three bombs, a tool and keys.
 /// </summary>
 public static class TestRoom
@@ -16,7 +16,7 @@ public static class TestRoom
         TypeRegistry.Register(typeof(TestRoom).Assembly);
         foreach (var (path, json) in Assets) play.WithContent(path, json);
         play.WithContent("Level/No.1", Level(1, ""));
-        play.WithContent("Level/No.2", Level(2, Starting("Bomb", "Wrench", "Salt", "Door", "Crate", "Ghost")));
+        play.WithContent("Level/No.2", Level(2, Starting("Salt", "Salt", "Bomb", "Wrench", "Door", "Crate", "Ghost")));
         play.WithContent("Level/No.3", Level(3, Starting("Bomb", "Bomb", "Bomb", "Wrench", "Key", "KeyCopy")));
         return play;
     }
