@@ -23,6 +23,7 @@ public sealed class WalkthroughPlayer : IInputSource
     readonly List<WalkthroughResult> _results = new();
     IEnumerator<PointerFrame>? _script;
     PointerFrame _frame;
+    bool _entered;
 
     /// <param name="walkthroughs">The runs, played in order.</param>
     /// <param name="output">Gets one line per walkthrough as it ends.</param>
@@ -168,8 +169,11 @@ public sealed class WalkthroughPlayer : IInputSource
     /// <summary>Gets to <paramref name="level"/>'s start card, by the way a player would take if there is one.</summary>
     IEnumerable<PointerFrame> Enter(int level)
     {
-        foreach (var f in Until(() => GameState.StartCardReady || GameState.ClearShown || GameState.FailureShown, LoadTimeout,
-                     "the game did not come up")) yield return f;
+        // Only the first run waits for the game to come up; after a run that failed midway the level is just reloaded.
+        if (!_entered)
+            foreach (var f in Until(() => GameState.StartCardReady || GameState.ClearShown || GameState.FailureShown, LoadTimeout,
+                         "the game did not come up")) yield return f;
+        _entered = true;
         var main = MainManager.instance ?? throw new WalkthroughException("no game manager");
         if (GameState.Level == level && GameState.StartCardReady && !GameState.ClearShown && !GameState.FailureShown) yield break;
 

@@ -56,7 +56,7 @@ public class InventoryTests
         Assert.All(play.Main.iteamList, s => Assert.False(s!.Selected));
     }
 
-    static IteamUI GameStateSlot(PlayHarness play, string name) => Autoplay.GameState.Slot(name)!;
+    static IteamUI GameStateSlot(PlayHarness play, string name) => HauntedRooms.Game.Autoplay.GameState.Slot(name)!;
 
     [Fact]
     public void A_creating_item_uses_one_unit_the_last_unit_closes_the_bar_up_and_a_tool_stays()

@@ -69,6 +69,8 @@ public static class TestRoom
           {{Thing("Coin", "PickUpIteam", -3, -2, Data("Key", """, "missionData": {"asset": "Test/Mission/M0"}, "obj": {"ref": "reveal"}, "audioString": "put" """))}}
           {{Thing("Coin2", "PickUpIteam", -3, -4, Data("KeyCopy"))}}
           {{Thing("Coin3", "PickUpIteam", -3, -6, Data("Key"))}}
+          {{Thing("Jar", "PickUpIteam", -3, -8, Data("Salt"))}}
+          {{Thing("Shell", "PickUpIteam", 3, -7, Data("Bomb"))}}
           {{Thing("Reveal", "Untagged", 0, -8, "", """, "id": "reveal", "active": false""")}}
           {{Thing("Door", "AvailableIteam", 2, -2, Data("Door") + """, { "type": "Action_Available", "fields": { "audioString": "opendoor" } }""")}}
           {{Thing("Crate", "AvailableIteam", 2, -4.5f, Data("Crate", """, "missionData": {"asset": "Test/Mission/M1"}""") + """, { "type": "Action_Available", "fields": { "type": "消滅" } }""")}}

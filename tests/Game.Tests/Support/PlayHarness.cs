@@ -119,11 +119,14 @@ public sealed class PlayHarness : IDisposable
     }
 
     /// <summary>Plays walkthroughs to their end through the game's own player; returns it with its results.</summary>
-    public WalkthroughPlayer Play(IEnumerable<Walkthrough> runs, TextWriter? output = null, double limitSeconds = 600)
+    public WalkthroughPlayer Play(IEnumerable<Walkthrough> runs, TextWriter? output = null, double limitSeconds = 600) =>
+        Play(new WalkthroughPlayer(runs, output), limitSeconds);
+
+    /// <summary>Lets the player drive the game's pointer, frame by frame, until it has played everything.</summary>
+    public WalkthroughPlayer Play(WalkthroughPlayer player, double limitSeconds = 600)
     {
-        var player = new WalkthroughPlayer(runs, output);
         int frames = 0;
-        while (!player.Finished)
+        while (true)
         {
             Assert.True(frames++ * GameHarness.FrameStep < limitSeconds, $"the walkthroughs did not end within {limitSeconds} s");
             player.Poll();
