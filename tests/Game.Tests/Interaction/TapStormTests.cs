@@ -46,9 +46,9 @@ public class TapStormTests
         mouse.AllClick += () => clicks++;
         for (int i = 0; i < 1000; i++) input.Tap(points[i * 7 % 200]);
 
-        for (int i = 0; i < 100; i++) runtime.Tick(1.0 / 60.0); // warm: every path taken once
+        for (int i = 0; i < 400; i++) runtime.Tick(1.0 / 60.0); // warm: every object tapped once
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1900; i++) runtime.Tick(1.0 / 60.0);
+        for (int i = 0; i < 1600; i++) runtime.Tick(1.0 / 60.0);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(1000, clicks);
