@@ -16,7 +16,10 @@ public static class Finger
     /// <summary>Reference pixels a finger moves in one frame while it pans the room: well past the drag threshold.</summary>
     public const float PanStepReferencePixels = 40f;
 
-    static readonly List<RaycastResult> UiHits = new();
+    // One per thread: engines on different threads each have a finger of their own.
+    [ThreadStatic] static List<RaycastResult>? _uiHits;
+
+    static List<RaycastResult> UiHits => _uiHits ??= new();
 
     static GameRuntime Runtime => GameRuntime.Current ?? throw new WalkthroughException("no game is running");
 
@@ -58,9 +61,10 @@ public static class Finger
 
     static bool OverUi(Vector2 p)
     {
-        Runtime.Ui.RaycastAll(p, UiHits);
-        bool over = UiHits.Count > 0;
-        UiHits.Clear();
+        var hits = UiHits;
+        Runtime.Ui.RaycastAll(p, hits);
+        bool over = hits.Count > 0;
+        hits.Clear();
         return over;
     }
 

@@ -42,8 +42,6 @@ public sealed class GeneralFunction : Behaviour
     /// <summary>Frames <see cref="Move"/> takes.</summary>
     public int waitTime = 10;
 
-    static readonly Random Shaker = new();
-
     // The waits carry no state of their own, so one of each serves every step.
     static readonly WaitForSeconds SpriteStep = new(0.001f);
     static readonly WaitForSeconds ImageStep = new(0.01f);
@@ -125,7 +123,7 @@ public sealed class GeneralFunction : Behaviour
         transform.position = p;
     }
 
-    static float Jitter(float rate) => (float)(Shaker.NextDouble() * 2.0 - 1.0) * rate;
+    static float Jitter(float rate) => (float)(Random.Shared.NextDouble() * 2.0 - 1.0) * rate;
 
     /// <summary>Grows or shrinks to <see cref="ScaleVec3"/> in 100 steps.</summary>
     public IEnumerator SetScale()
