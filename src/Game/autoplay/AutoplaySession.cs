@@ -5,6 +5,12 @@ namespace HauntedRooms.Game.Autoplay;
 /// <summary>
 /// What the desktop host needs for a demo: the pointer to run the game with (the walkthrough player),
 /// how many frames to run per drawn frame, when to quit and with which exit code.
+/// <code>
+/// var demo = AutoplaySession.FromArgs(args, Console.Out, out var error);   // error: print it, exit 2
+/// services.Input = demo?.Input ?? mouseAndTouch;
+/// // each drawn frame: run demo.FramesPerDraw fixed frames (back to back when demo.Unpaced),
+/// // then quit with demo.ExitCode once demo.ShouldExit.
+/// </code>
 /// </summary>
 public sealed class AutoplaySession
 {
