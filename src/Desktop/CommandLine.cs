@@ -3,7 +3,8 @@ using System.Globalization;
 namespace HauntedRooms.Desktop;
 
 /// <summary>
-/// The desktop game's options: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR.
+/// The desktop game's options: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR, and the
+/// demo's --autoplay [LEVEL], --speed N, --exit-when-done (checked by the demo's own parser).
 /// A bad option is an error message and nothing is run.
 /// </summary>
 public sealed class CommandLine
@@ -21,7 +22,11 @@ public sealed class CommandLine
     public string? DataFolder { get; private set; }
 
     public const string Usage =
-        "usage: HauntedRooms [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--data DIR]";
+        "usage: HauntedRooms [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--data DIR]\n" +
+        "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done]";
+
+    /// <summary>The demo was asked for: it plays the walkthroughs instead of taking the mouse.</summary>
+    public bool Autoplay { get; private set; }
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when one is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -75,6 +80,15 @@ public sealed class CommandLine
                         error = "--data needs a folder";
                         return null;
                     }
+                    break;
+                case "--autoplay":
+                    line.Autoplay = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
+                    break;
+                case "--speed":
+                    i++;
+                    break;
+                case "--exit-when-done":
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";

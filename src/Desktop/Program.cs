@@ -2,6 +2,7 @@ using System.Globalization;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Autoplay;
 
 namespace HauntedRooms.Desktop;
 
@@ -20,10 +21,19 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        var demo = AutoplaySession.FromArgs(args, Console.Out, out error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"HauntedRooms: {error}");
+            return 2;
+        }
 
-        // --data moves the data folder exactly as the environment variable does.
+        // --data moves the data folder exactly as the environment variable does. A demo without one plays in
+        // a folder of its own, so it never touches the player's save.
+        string? dataFolder = line.DataFolder != null ? Path.GetFullPath(line.DataFolder)
+            : demo != null ? Path.Combine(Path.GetTempPath(), "HauntedRooms-demo-" + Environment.ProcessId) : null;
         Func<string, string?> environment = name =>
-            name == DataFolder.Variable && line.DataFolder != null ? Path.GetFullPath(line.DataFolder) : Environment.GetEnvironmentVariable(name);
+            name == DataFolder.Variable && dataFolder != null ? dataFolder : Environment.GetEnvironmentVariable(name);
         using var desktop = DesktopEnvironment.Open(environment, AppContext.BaseDirectory,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CultureInfo.CurrentUICulture);
         var log = desktop.Log;
@@ -37,6 +47,9 @@ public static class Program
             FullScreen = !line.Windowed && settings.GetBool(SettingKeys.FullScreen, false),
             Frames = line.Frames,
             ScreenshotPath = line.ScreenshotPath,
+            FramesPerDraw = demo?.FramesPerDraw ?? 1,
+            FixedStep = demo != null,
+            ExitRequest = demo == null ? null : () => demo.ShouldExit ? demo.ExitCode : null,
         };
 
         using var host = new GameHost(options, log, backends =>
@@ -46,7 +59,7 @@ public static class Program
                 Log = log,
                 Platform = desktop.Platform,
                 Settings = settings,
-                Input = backends.Input,
+                Input = demo?.Input ?? backends.Input,
                 Audio = backends.Audio,
                 TextMeasurer = backends.TextMeasurer,
             };
@@ -55,13 +68,26 @@ public static class Program
             SceneBoot.Start(runtime, options.ContentFolder, game == null ? [] : [game]);
             return runtime;
         });
-        // A screenshot run leaves the player's remembered window alone.
-        if (line.Frames == null)
+        // A screenshot run or a demo leaves the player's remembered window alone.
+        if (line.Frames == null && demo == null)
         {
             var memory = new WindowMemory(desktop.DataPath, log);
             host.WindowChanged += memory.Save;
         }
         host.Run();
+        if (line.DataFolder == null && dataFolder != null) TryDelete(dataFolder, log);
         return host.ExitCode;
+    }
+
+    static void TryDelete(string folder, Log log)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The demo's data folder {folder} could not be removed: {e.Message}");
+        }
     }
 }

@@ -45,12 +45,13 @@ public sealed class GameHost : Game
         _windowedWidth = Math.Max(90, options.WindowWidth);
         _windowedHeight = Math.Max(160, options.WindowHeight);
         bool run = options.Frames != null;
+        bool unpaced = run || options.FramesPerDraw > 1;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _windowedWidth,
             PreferredBackBufferHeight = _windowedHeight,
-            // A screenshot run goes as fast as it can; play runs at the display's 60 Hz.
-            SynchronizeWithVerticalRetrace = !run,
+            // A screenshot run or a fast demo goes as fast as it can; play runs at the display's 60 Hz.
+            SynchronizeWithVerticalRetrace = !unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         if (options.FullScreen && !run)
@@ -60,7 +61,7 @@ public sealed class GameHost : Game
             _graphics.PreferredBackBufferHeight = mode.Height;
             _graphics.IsFullScreen = true;
         }
-        IsFixedTimeStep = !run;
+        IsFixedTimeStep = !unpaced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
     }
 
@@ -75,7 +76,7 @@ public sealed class GameHost : Game
 
     public FramePainter? Painter => _painter;
 
-    /// <summary>Exit code for the process: 0, or 1 when the screenshot could not be written.</summary>
+    /// <summary>Exit code for the process: 0, 1 when the screenshot could not be written, or the code <see cref="HostOptions.ExitRequest"/> gave.</summary>
     public int ExitCode { get; private set; }
 
     protected override void Initialize()
@@ -118,20 +119,25 @@ public sealed class GameHost : Game
         HandleFullScreenKeys();
         if (_input != null) _input.Focused = IsActive;
         double now = _clock.Elapsed.TotalSeconds;
-        double step = options.Frames != null ? 1.0 / 60.0 : Math.Clamp(now - _lastTicks, 0.0, options.MaxStep);
+        int frames = Math.Max(1, options.FramesPerDraw);
+        bool fixedStep = options.Frames != null || options.FixedStep || frames > 1;
+        double step = fixedStep ? 1.0 / 60.0 : Math.Clamp(now - _lastTicks, 0.0, options.MaxStep);
         _lastTicks = now;
         if (_runtime != null)
         {
             _runtime.ScreenWidth = Viewport.Width;
             _runtime.ScreenHeight = Viewport.Height;
-            try
+            for (int i = 0; i < frames; i++)
             {
-                _runtime.Tick(step);
-            }
-            catch (Exception e)
-            {
-                // The engine reports a behaviour's exception itself; this is what escaped it. Keep running.
-                log.Write(LogLevel.Error, $"Frame {_runtime.Clock.FrameCount}: {e}");
+                try
+                {
+                    _runtime.Tick(step);
+                }
+                catch (Exception e)
+                {
+                    // The engine reports a behaviour's exception itself; this is what escaped it. Keep running.
+                    log.Write(LogLevel.Error, $"Frame {_runtime.Clock.FrameCount}: {e}");
+                }
             }
         }
         base.Update(gameTime);
@@ -162,6 +168,11 @@ public sealed class GameHost : Game
         }
         _frames++;
         if (options.Frames is int n && _frames >= n) FinishRun(frame);
+        else if (options.ExitRequest?.Invoke() is int code)
+        {
+            ExitCode = code;
+            Exit();
+        }
     }
 
     static double SinceProcessStart()

@@ -22,6 +22,15 @@ public sealed class HostOptions
     /// <summary>When set, the last frame's picture is saved here as PNG before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Engine frames run per drawn frame; with more than one they are fixed 1/60 s frames run back to back.</summary>
+    public int FramesPerDraw { get; init; } = 1;
+
+    /// <summary>Every engine frame is exactly 1/60 s, whatever the clock says (a demo that must replay exactly).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Asked after each drawn frame: an exit code ends the run with it.</summary>
+    public Func<int?>? ExitRequest { get; init; }
+
     /// <summary>Longest time step handed to the engine; a longer stall (a drag of the window) is cut to it.</summary>
     public double MaxStep { get; init; } = 0.1;
 }
