@@ -1,0 +1,161 @@
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Game.Autoplay;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Levels.No2;
+using HauntedRooms.Game.Tests.Support;
+
+namespace HauntedRooms.Game.Tests.Levels;
+
+public class Level2Tests
+{
+    /// <summary>The real game with a player who has reached level 2, at its start with taps acting.</summary>
+    static PlayHarness AtLevel2()
+    {
+        var play = new PlayHarness();
+        play.Game.WithRecord(2, 2);
+        play.Start();
+        Assert.Equal(2, play.Level);
+        return play;
+    }
+
+    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
+
+    [Fact]
+    public void The_walkthrough_ends_on_the_failure_screen_with_the_sword_in_the_room_and_on_the_clear_screen_without_it()
+    {
+        using var play = new PlayHarness();
+        play.Game.WithRecord(2, 2);
+        play.Game.Boot();
+        var output = new StringWriter();
+        var player = play.Play(WalkthroughPlayer.FromLevel(2, output));
+
+        Assert.True(player.AllPassed, output.ToString());
+        Assert.Equal(new[] { "PASS No.2 armed priest", "PASS No.2 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
+        Assert.Equal("GameClear", play.ResultScreen);
+    }
+
+    [Fact]
+    public void Once_the_end_has_started_taking_the_sword_changes_nothing()
+    {
+        using var play = AtLevel2();
+        play.Tap("Incense");
+        play.Tap("Coffin");
+        play.Until(() => Done(play, 0));
+        play.Tap("ZombieSymbol");
+        play.Tap("Lighter");
+        play.Select("lighter");
+        foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2", "WallSymbol3" }) play.Tap(symbol);
+        play.Until(() => play.Logged("殭屍開始行動"), 5);
+
+        // The end runs without the player: the sword can no longer be taken, and the priest lunges.
+        Assert.False(play.Main.CancontrollerFlag);
+        Objects.Destroy(play.Object("Sword"));
+        play.Until(() => play.ResultScreen != null, 5);
+        Assert.Equal("GameOver", play.ResultScreen);
+        Assert.Single(play.Game.LogLines, l => l.Contains("殭屍開始行動"));
+    }
+
+    [Fact]
+    public void A_wall_talisman_held_in_the_bar_counts_like_one_on_the_wall()
+    {
+        using var play = AtLevel2();
+        play.Tap("Lighter");
+        play.Select("lighter");
+        foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2" }) play.Tap(symbol);
+        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No2/Iteam/wall_symbol")!);
+        play.Select("lighter");
+        play.Tap("WallSymbol3");
+        play.Until(() => !play.Exists("WallSymbol3"), 5);
+        play.Seconds(0.5);
+        Assert.False(Done(play, 3));
+
+        play.Main.iteamList.First(s => s?.nowIteamData?.IteamName == "wall_symbol")!.nowIteamData = null;
+        play.Frame();
+        Assert.True(Done(play, 3));
+    }
+
+    [Fact]
+    public void The_bell_is_ignored_while_the_zombie_rises_and_makes_it_hop_once_it_stands()
+    {
+        using var play = AtLevel2();
+        play.Tap("Rattle");
+        play.Tap("Coffin");
+        play.Seconds(0.4);
+        var pivot = play.Object("Pivot").transform;
+        var standing = pivot.position;
+        play.Select("rattle");
+        play.Tap("Zombie");
+        Assert.Equal("rattle", play.Selected); // not heard yet: the selection stays
+        play.Seconds(0.3);
+        Assert.Equal(standing.Y, pivot.position.Y, 3);
+        Assert.False(Done(play, 0));
+
+        play.Until(() => Done(play, 0), 5);
+        play.Tap("Zombie");
+        Assert.Null(play.Selected);
+        play.Seconds(0.3);
+        Assert.True(pivot.position.Y > standing.Y + 0.5f, "the zombie hops");
+        play.Seconds(1.5);
+        Assert.Equal(standing.Y, pivot.position.Y, 3);
+    }
+
+    [Fact]
+    public void Incense_lit_again_undoes_its_mission_and_holds_the_end_back_while_it_burns()
+    {
+        using var play = AtLevel2();
+        play.Tap("Sword");
+        play.Tap("Coffin");
+        play.Until(() => Done(play, 0), 5);
+        play.Tap("ZombieSymbol");
+        play.Tap("Incense");
+        Assert.True(Done(play, 2));
+        play.Tap("Lighter");
+        play.Select("lighter");
+        play.Tap("Incense");
+        Assert.False(Done(play, 2));
+        Assert.True(play.Object("Smoke").activeSelf);
+        Assert.Null(play.Selected);
+
+        play.Select("lighter");
+        foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2", "WallSymbol3" }) play.Tap(symbol);
+        play.Until(() => Done(play, 3), 5);
+        play.Seconds(2);
+        Assert.False(play.Logged("殭屍開始行動"));
+        Assert.Null(play.ResultScreen);
+
+        play.TapSlot("lighter"); // put it down, then a bare tap puts the incense out
+        play.Tap("Incense");
+        play.Until(() => play.ResultScreen != null, 6);
+        Assert.Equal("GameClear", play.ResultScreen);
+    }
+
+    [Fact]
+    public void The_priest_is_disarmed_by_the_first_tap_after_his_sword_is_gone_and_the_window_creaks_only_opening()
+    {
+        using var play = AtLevel2();
+        var priest = play.Object("Taoistpriest").GetComponent<SpriteRenderer>()!;
+        var armed = priest.sprite;
+        play.Tap("Taoistpriest");
+        Assert.Same(armed, priest.sprite);
+        Assert.True(play.Exists("Hand"));
+
+        play.Tap("Sword");
+        play.Seconds(0.2);
+        Assert.True(Done(play, 1));
+        play.Tap("Taoistpriest");
+        var unarmed = priest.sprite;
+        Assert.NotSame(armed, unarmed);
+        play.Frame();
+        Assert.False(play.Exists("Hand"));
+
+        var window = play.Object("Window").GetComponent<GeneralFunction>()!;
+        for (int i = 1; i <= 3; i++)
+        {
+            play.Tap("Window");
+            Assert.Equal(i % 2 == 1, window.switchFlag);
+        }
+        Assert.Single(play.Game.LogLines, l => l == "關"); // open, shut, open
+    }
+}
