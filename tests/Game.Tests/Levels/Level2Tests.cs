@@ -158,4 +158,22 @@ public class Level2Tests
         }
         Assert.Single(play.Game.LogLines, l => l == "關"); // open, shut, open
     }
+
+    [Fact]
+    public void The_checkers_watch_over_the_room_allocates_nothing_in_a_steady_frame()
+    {
+        using var play = AtLevel2();
+        play.Tap("Coffin");
+        play.Until(() => Done(play, 0), 5);
+        play.Seconds(1);
+        long allocated = long.MaxValue;
+        // The quietest of a few windows, so that a one-off of the runtime's own does not count.
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Frame(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, allocated);
+    }
 }
