@@ -8,9 +8,13 @@ namespace HauntedRooms.Engine.UI;
 /// </summary>
 public static class TextLayout
 {
-    /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> (infinity: no wrapping).</summary>
+    /// <summary>
+    /// Breaks <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> (infinity: no wrapping),
+    /// replacing what <paramref name="into"/> held: a text laid out again must not keep its old lines.
+    /// </summary>
     public static void BreakLines(string text, float fontSize, bool bold, float maxWidth, ITextMeasurer measurer, List<TextLine> into)
     {
+        into.Clear();
         Run(text, fontSize, bold, maxWidth, measurer, into, out _, out _);
     }
 

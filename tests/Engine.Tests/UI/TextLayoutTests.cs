@@ -21,4 +21,13 @@ public class TextLayoutTests
         Assert.Equal(expected, string.Join("|", parts));
         foreach (var l in lines) Assert.True(l.width <= width || l.length == 1, $"line '{text.Substring(l.start, l.length)}' is {l.width} wide");
     }
+
+    [Fact]
+    public void A_text_laid_out_again_replaces_its_lines()
+    {
+        var lines = new List<TextLine>();
+        TextLayout.BreakLines("LEVEL 1", 20f, false, float.PositiveInfinity, HeadlessTextMeasurer.Instance, lines);
+        TextLayout.BreakLines("LEVEL 2", 20f, false, float.PositiveInfinity, HeadlessTextMeasurer.Instance, lines);
+        Assert.Single(lines);
+    }
 }
