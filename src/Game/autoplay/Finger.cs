@@ -55,9 +55,13 @@ public static class Finger
     {
         var size = ScreenSize;
         if (p.X < 1 || p.Y < 1 || p.X > size.X - 1 || p.Y > size.Y - 1) return false;
-        if (OverUi(p)) return false;
+        if (OverUi(p) && !TutorialLetsThrough(target)) return false;
         return Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out var hit) && hit.collider!.gameObject == target;
     }
+
+    // Over the tutorial's panel a tap still reaches the one object the tutorial points at.
+    static bool TutorialLetsThrough(GameObject target) =>
+        MouseManager.instance is { teachingPanel.activeInHierarchy: true } mouse && mouse.teachingTarget == target;
 
     static bool OverUi(Vector2 p)
     {

@@ -34,6 +34,9 @@ public sealed partial class MainManager : Behaviour
     /// <summary>Found by type at load time, not set in the scene.</summary>
     [RuntimeOnly] public SaveManager? saveManager { get; set; }
 
+    /// <summary>The tutorial; its object is inactive except while a tutorial runs.</summary>
+    public Objectives.TeachingManager? tachingManager;
+
     public AnalyticsManager? analyticsManager;
 
     public GameObject? gameScene;
@@ -180,6 +183,11 @@ public sealed partial class MainManager : Behaviour
         texts.LoadNotes(LoadNo);
         texts.LoadHints(LoadNo);
         texts.LoadHintsConfirm();
+        if (LoadNo == 1 && tachingManager != null)
+        {
+            tachingManager.gameObject.SetActive(true);
+            tachingManager.TeachingInit(1);
+        }
         if (cameraRig != null)
         {
             var p = cameraRig.position;

@@ -131,6 +131,8 @@ public sealed class HudGame : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
+        // Level 1 would open its tutorial over the HUD; these tests are about the HUD alone.
+        Directory.Delete(Path.Combine(root, "Text", "Teaching"), true);
         for (int n = 1; n <= SaveData.LastLevel; n++)
         {
             Write(root, $"Level/No.{n}.json", $"{{ \"objects\": [ {{ \"name\": \"No.{n}\" }} ] }}");

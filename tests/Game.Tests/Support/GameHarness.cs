@@ -36,6 +36,8 @@ public sealed partial class GameHarness : IDisposable
     {
         ContentRoot = Path.Combine(_root, "Content");
         CopyContent(Path.Combine(AppContext.BaseDirectory, "Content"), ContentRoot);
+        // Every load of level 1 opens its tutorial over the room; tests that want one ask for it.
+        Directory.Delete(Path.Combine(ContentRoot, TutorialFolder), true);
         Platform = new FakePlatform(Path.Combine(_root, "data"));
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
@@ -68,6 +70,15 @@ public sealed partial class GameHarness : IDisposable
             File.WriteAllText(Path.Combine(folder, name + ".json"),
                 $$"""{ "objects": [ { "name": "{{name}}", "children": [ { "name": "Room" } ] } ] }""");
         }
+        return this;
+    }
+
+    const string TutorialFolder = "Text/Teaching";
+
+    /// <summary>Puts the shipped tutorial scripts back, which the harness leaves out so that level 1 opens bare.</summary>
+    public GameHarness WithShippedTutorials()
+    {
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Content", TutorialFolder), Path.Combine(ContentRoot, TutorialFolder));
         return this;
     }
 

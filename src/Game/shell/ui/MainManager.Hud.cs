@@ -57,6 +57,15 @@ public sealed partial class MainManager
     {
         PlayUI("paper");
         if (GhostNotesPanel != null) OpenPanel(GhostNotesPanel);
+        // A tutorial step pointing here is done: its text comes back, and the buttons it switched off work again.
+        if (tachingManager?.TacingPanel is { activeSelf: true })
+        {
+            tachingManager.Open();
+            var row = NotesPanelBtn?.transform.parent;
+            if (row != null)
+                for (int i = 0; i < row.childCount; i++)
+                    if (row.GetChild(i).gameObject.GetComponent<Button>() is { } b) b.enabled = true;
+        }
         CancontrollerFlag = false;
     }
 

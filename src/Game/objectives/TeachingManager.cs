@@ -1,0 +1,404 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+using Language;
+
+namespace HauntedRooms.Game.Objectives;
+
+/// <summary>
+/// Runs a tutorial script: ordinary lines one per "next" press in a text box; a key block hides the box
+/// and puts a bobbing pointer on what the player must do (a scene object, a bar slot, a HUD button), and
+/// the script goes on when the player has done it.
+/// </summary>
+/// <remarks>
+/// Sits on the tutorial panel itself, so the panel being shown and this object being active are one thing,
+/// which is what the pointer input reads as "the tutorial is shown".
+/// </remarks>
+public sealed class TeachingManager : Behaviour
+{
+    public const string TextPath = "Text/Teaching/No.";
+    public const string KeyLine = "KEY";
+    public const string ObjectDataKind = "ObjectData";
+    public const string IteamListKind = "IteamList";
+    public const string UIKind = "UI";
+
+    /// <summary>On level 1 the tutorial ends when "next" would show an ordinary line past this one.</summary>
+    public const int LevelOneLastLine = 26;
+
+    /// <summary>Seconds between a key step's pointer appearing and taps acting on the level.</summary>
+    public const float KeyControlDelay = 0.3f;
+
+    /// <summary>The loaded script, one record per language in language order.</summary>
+    [RuntimeOnly] public List<Teaching> TeachingList { get; } = new();
+
+    /// <summary>Index of the current line.</summary>
+    [RuntimeOnly] public int count { get; private set; }
+
+    public Button? button;
+
+    public Text? mainText;
+
+    /// <summary>Blocks taps behind the text box; during a key step it sits just under what the step points at.</summary>
+    public GameObject? CanTaouchPanel;
+
+    /// <summary>The text box.</summary>
+    public GameObject? main;
+
+    public GameObject? TacingPanel;
+
+    public GameObject? targetMarketPerfab_Obj;
+
+    public GameObject? targetMarketPerfab_UI;
+
+    public GameObject? targetMarketPerfab_UI2;
+
+    GameObject? _targetObj;
+
+    /// <summary>What the current key step points at; the pointer input lets taps through to it.</summary>
+    [RuntimeOnly]
+    public GameObject? targetObj
+    {
+        get => _targetObj;
+        private set
+        {
+            _targetObj = value;
+            if (MouseManager.instance is { } mouse) mouse.teachingTarget = value;
+        }
+    }
+
+    /// <summary>The pointer of the current key step.</summary>
+    [RuntimeOnly] public GameObject? targetMarket { get; private set; }
+
+    // The groups a key step brought to the front, with their places, so the panels keep their order after.
+    readonly List<(Transform Group, int Index)> _raised = new();
+
+    // The buttons a "UI" step switched off; the notes button turns them back on, and so does the tutorial's end.
+    readonly List<Button> _disabled = new();
+
+    bool _wired;
+
+    protected override void Awake() => Wire();
+
+    void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        if (button != null) button.onClick.AddListener(Button);
+        else Log.Error("TeachingManager: no \"next\" button set");
+    }
+
+    /// <summary>The structure of the script: key blocks are the same in every language, so the first one reads for all.</summary>
+    List<string> Layout => TeachingList.Count > 0 ? TeachingList[0].TeachingList : Empty;
+
+    static readonly List<string> Empty = new();
+
+    int Lines => Layout.Count;
+
+    /// <summary>Starts tutorial <paramref name="no"/> at its first line.</summary>
+    public void TeachingInit(int no)
+    {
+        Wire();
+        EndStep();
+        LoadTeaching(no);
+        if (Lines == 0)
+        {
+            // A script that cannot be read opens nothing, rather than a panel that blocks the level with no text.
+            Log.Error("TeachingManager: tutorial " + no.ToString(CultureInfo.InvariantCulture) + " has no lines; it is not shown");
+            TacingPanel?.SetActive(false);
+            gameObject.SetActive(false);
+            return;
+        }
+        MainManager.instance?.analyticsManager?.LogEvent("Open_Tutorial");
+        count = 0;
+        targetObj = null;
+        ShowBox(true);
+        ShowLine(0);
+        if (MainManager.instance is { } m) m.CancontrollerFlag = false;
+        TacingPanel?.SetActive(true);
+    }
+
+    /// <summary>Reads the script's lines, one list per language.</summary>
+    public void LoadTeaching(int no)
+    {
+        string path = TextPath + no.ToString(CultureInfo.InvariantCulture);
+        Log.Info(path);
+        TextTableReader.Read(p => Resources.Load<TextAsset>(p)?.text, path, "Teaching", TeachingList, element =>
+        {
+            var record = new Teaching();
+            TextTableReader.ReadNumbered(element, record.TeachingList);
+            return record;
+        });
+    }
+
+    /// <summary>The "next" button.</summary>
+    public void Button()
+    {
+        count++;
+        if (count >= Lines)
+        {
+            Close();
+            return;
+        }
+        if (Layout[count] == KeyLine)
+        {
+            LoadKey();
+            StartCoroutine(IEDelayCanController());
+            return;
+        }
+        if (MainManager.instance?.PlayerRecord.NowLevel == 1 && count > LevelOneLastLine)
+        {
+            Close();
+            return;
+        }
+        ShowLine(count);
+    }
+
+    /// <summary>Reads the key block at the current line and points at its target; the line after the block is next.</summary>
+    public void LoadKey()
+    {
+        ShowBox(false);
+        targetObj = null;
+        DropPointer();
+        Log.Info("讀取教學關鍵道具");
+        var lines = Layout;
+        int at = count;
+        if (at + 4 >= lines.Count)
+        {
+            Log.Error("TeachingManager: the key block at line " + at.ToString(CultureInfo.InvariantCulture) + " is cut short");
+            count = lines.Count;
+            Open();
+            return;
+        }
+        string kind = lines[at + 1].Trim(), target = lines[at + 2].Trim();
+        var offset = StringToVector3(lines[at + 3]);
+        var scale = StringToVector3(lines[at + 4]);
+        count = at + 5;
+
+        var pointer = kind switch
+        {
+            ObjectDataKind => PointAtObject(target, offset),
+            IteamListKind => PointAtSlot(target, offset),
+            UIKind => PointAtButton(target, offset),
+            _ => null,
+        };
+        if (pointer == null)
+        {
+            // A step that cannot be shown would leave the player with no text and no way on.
+            Log.Error("TeachingManager: key step " + kind + " \"" + target + "\" has nothing to point at; going on");
+            targetObj = null;
+            Open();
+            return;
+        }
+        pointer.transform.localScale = scale;
+        targetMarket = pointer;
+    }
+
+    GameObject? PointAtObject(string name, Vector3 offset)
+    {
+        var obj = FindInLevel(name);
+        if (obj == null || targetMarketPerfab_Obj == null) return null;
+        targetObj = obj;
+        var pointer = Objects.Instantiate(targetMarketPerfab_Obj, obj.transform.parent);
+        pointer.transform.position += offset;
+        if (pointer.GetComponent<TeachingTarget_Obj>() is { } t)
+        {
+            var p = pointer.transform.position;
+            t.savePos = new Vector2(p.X, p.Y);
+            t.targetObj = obj;
+        }
+        return pointer;
+    }
+
+    GameObject? PointAtSlot(string iteamName, Vector3 offset)
+    {
+        var slots = MainManager.instance?.iteamList;
+        if (slots == null) return null;
+        IteamUI? slot = null;
+        for (int i = 0; i < slots.Count && slot == null; i++)
+            if (slots[i] is { nowIteamData: { } held } s && held.IteamName == iteamName) slot = s;
+        if (slot == null || targetMarketPerfab_UI == null) return null;
+        targetObj = slot.gameObject;
+        RaiseAboveTouchPanel(slot.gameObject);
+        var pointer = UiPointer(targetMarketPerfab_UI, slot.gameObject, offset, out var pos);
+        if (pointer.GetComponent<TeachingTarget_IteamList>() is { } t) t.savePos = pos;
+        return pointer;
+    }
+
+    GameObject? PointAtButton(string name, Vector3 offset)
+    {
+        var obj = GameObject.Find(name);
+        if (obj == null || obj.transform.parent == null || targetMarketPerfab_UI2 == null) return null;
+        targetObj = obj;
+        var siblings = obj.transform.parent;
+        for (int i = 0; i < siblings.childCount; i++)
+        {
+            var other = siblings.GetChild(i).gameObject;
+            if (other == obj || other.GetComponent<Button>() is not { } b) continue;
+            b.enabled = false;
+            _disabled.Add(b);
+        }
+        RaiseAboveTouchPanel(obj);
+        var pointer = UiPointer(targetMarketPerfab_UI2, obj, offset, out var pos);
+        if (pointer.GetComponent<TeachingTarget_UI2>() is { } t) t.savePos = pos;
+        return pointer;
+    }
+
+    // The level's object of that name first, so a like-named object elsewhere in the scene is not taken.
+    static GameObject? FindInLevel(string name)
+    {
+        var level = MainManager.instance?.gameScene;
+        if (level != null && level.activeInHierarchy && FindActive(level.transform, name) is { } found) return found;
+        return GameObject.Find(name);
+    }
+
+    static GameObject? FindActive(Transform t, string name)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.gameObject.activeSelf || c.gameObject.destroyed) continue;
+            if (c.gameObject.name == name) return c.gameObject;
+            if (FindActive(c, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    // The touch panel goes just under the target's group, and that group to the front, so only it takes taps.
+    void RaiseAboveTouchPanel(GameObject target)
+    {
+        var parent = target.transform.parent;
+        var grand = parent?.parent;
+        if (CanTaouchPanel == null || parent == null || grand == null) return;
+        CanTaouchPanel.transform.SetParent(grand, false);
+        Raise(grand);
+        Raise(parent);
+    }
+
+    void Raise(Transform group)
+    {
+        _raised.Add((group, group.GetSiblingIndex()));
+        group.SetAsLastSibling();
+    }
+
+    // Made where the target is on screen, then kept in the tutorial's own layer at that place, moved by the offset.
+    GameObject UiPointer(GameObject template, GameObject target, Vector3 offset, out Vector2 pos)
+    {
+        var pointer = Objects.Instantiate(template, target.transform);
+        var home = main?.transform.parent ?? TacingPanel?.transform;
+        if (home != null) pointer.transform.SetParent(home, true);
+        pos = Vector2.Zero;
+        if (pointer.transform is RectTransform rt)
+        {
+            pos = rt.anchoredPosition + new Vector2(offset.X, offset.Y);
+            rt.anchoredPosition = pos;
+        }
+        return pointer;
+    }
+
+    /// <summary>The player has done what the key step asked: shows the next line (or the next key step).</summary>
+    public void Open()
+    {
+        TacingPanel?.transform.SetAsLastSibling();
+        DropPointer();
+        ShowBox(true);
+        Lower();
+        if (count >= Lines)
+        {
+            Close();
+            HomeTouchPanel();
+            TacingPanel?.transform.SetAsLastSibling();
+            return;
+        }
+        ShowLine(count);
+        HomeTouchPanel();
+        TacingPanel?.transform.SetAsLastSibling();
+        if (Layout[count] == KeyLine) LoadKey();
+    }
+
+    /// <summary>Ends the tutorial; control returns one second later.</summary>
+    public void Close()
+    {
+        EndStep();
+        TacingPanel?.SetActive(false);
+        gameObject.SetActive(false);
+        var m = MainManager.instance;
+        m?.analyticsManager?.LogEvent("Close_Tutorial");
+        m?.CanStart();
+    }
+
+    /// <summary>Reads "x, y, z"; a missing or bad number reads as 0 and is logged.</summary>
+    public static Vector3 StringToVector3(string line)
+    {
+        var parts = line.Split(',');
+        Span<float> v = stackalloc float[3];
+        for (int i = 0; i < 3; i++)
+        {
+            if (i < parts.Length && float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) v[i] = f;
+            else Log.Warning("TeachingManager: \"" + line + "\" is not three numbers");
+        }
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    /// <summary>Lets taps act a moment after a key step's pointer appears.</summary>
+    public IEnumerator IEDelayCanController()
+    {
+        yield return new WaitForSeconds(KeyControlDelay);
+        if (MainManager.instance is { } m) m.CancontrollerFlag = true;
+    }
+
+    void ShowLine(int index)
+    {
+        if (mainText == null) return;
+        int lang = MainManager.instance?.LanguageIndex ?? 0;
+        var lines = lang >= 0 && lang < TeachingList.Count ? TeachingList[lang].TeachingList : Layout;
+        mainText.text = index < lines.Count ? lines[index] : "";
+    }
+
+    void ShowBox(bool shown)
+    {
+        main?.SetActive(shown);
+        button?.gameObject.SetActive(shown);
+    }
+
+    void DropPointer()
+    {
+        if (targetMarket != null) Objects.Destroy(targetMarket);
+        targetMarket = null;
+    }
+
+    void HomeTouchPanel()
+    {
+        if (CanTaouchPanel == null || TacingPanel == null) return;
+        CanTaouchPanel.transform.SetParent(TacingPanel.transform, false);
+        CanTaouchPanel.transform.SetAsFirstSibling();
+    }
+
+    // Puts the raised groups back in their places, last raised first.
+    void Lower()
+    {
+        for (int i = _raised.Count - 1; i >= 0; i--)
+        {
+            var (group, index) = _raised[i];
+            if (!group.gameObject.destroyed) group.SetSiblingIndex(index);
+        }
+        _raised.Clear();
+    }
+
+    // Whatever a step left behind, gone: a pointer, raised groups, the touch panel away from home.
+    void EndStep()
+    {
+        DropPointer();
+        Lower();
+        HomeTouchPanel();
+        foreach (var b in _disabled)
+            if (!b.gameObject.destroyed) b.enabled = true;
+        _disabled.Clear();
+        if (MouseManager.instance is { } mouse) mouse.teachingTarget = null;
+    }
+}
