@@ -1,0 +1,78 @@
+using System.Collections;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No1;
+
+/// <summary>The flood on the floor: the mop takes it away; a sheet dropped in it only gets soaked.</summary>
+public sealed class No1_Water : GeneralFunction_overrider
+{
+    /// <summary>Played as the water is mopped; empty for none.</summary>
+    public string audioString = "";
+
+    /// <summary>The wet mop in its bucket, shown once the water is mopped; until then a sheet can go in the water.</summary>
+    public GameObject? mop;
+
+    /// <summary>Seconds between the fade's end and the water's object going.</summary>
+    public const float GoneDelay = 0.3f;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        var selected = main?.TargetIteam;
+        if (main == null || selected == null) return;
+        switch (selected.IteamName)
+        {
+            case "Sheet":
+                if (mop == null || mop.activeSelf) return;
+                // One sheet goes whether or not a rule made something of it.
+                CreatIteam(target);
+                UsedIteam();
+                break;
+            case "Mop":
+                Unsubscribe();
+                StartCoroutine(DestoryWater());
+                break;
+            default:
+                main.TargetIteam = null;
+                main.RefreshAllIteamUI();
+                break;
+        }
+    }
+
+    /// <summary>Mops the water up: the mop goes, the water fades, the mission is ticked, the water goes.</summary>
+    public IEnumerator DestoryWater()
+    {
+        UsedIteam();
+        mop?.SetActive(true);
+        SceneSound.Play(audioString);
+        var fade = GetComponent<GeneralFunction>();
+        if (fade != null) yield return StartCoroutine(fade.FadeOut());
+        else Log.Warning("No1_Water: no GeneralFunction to fade the water with");
+        var missions = MissionManager.instance?.missionList;
+        if (missions != null && missions.Count > 2) missions[2].missionFlag = true;
+        else Log.Error("No1_Water: the level has no mission at position 2");
+        yield return new WaitForSeconds(GoneDelay);
+        Objects.Destroy(gameObject);
+    }
+}
