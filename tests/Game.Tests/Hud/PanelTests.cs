@@ -3,20 +3,24 @@ using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.UI;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Shell.UI;
+using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Hud;
 
-[Collection(GameSceneCollection.Name)]
 public class PanelTests
 {
+    /// <summary>A game over every level as an empty room with known notes and hints, started from this record.</summary>
+    static GameHarness Started(string record) =>
+        new GameHarness().WithLevelsUpTo(SaveData.LastLevel).WithKnownNotes().WithRecord(record).Start();
+
     static string Picture(Image image) => image.sprite!.name;
 
     [Fact]
     public void The_menu_unlocks_cleared_levels_enters_reached_ones_and_refuses_the_rest()
     {
-        using var game = new HudGame("{\"HightLevel\": 5, \"NowLevel\": 2, \"languageType\": 2}").Started();
-        game.Tap(game.Main.MenuPanelBtn!);
-        Assert.False(game.Main.CancontrollerFlag);
+        using var game = Started("{\"HightLevel\": 5, \"NowLevel\": 2, \"languageType\": 2}");
+        game.Tap(game.Main!.MenuPanelBtn!);
+        Assert.False(game.Main!.CancontrollerFlag);
         var grid = game.Find("MainCanvas/MenuPanel/Frame/Grid").transform;
         Assert.Equal(17, grid.childCount);
         for (int c = 1; c <= 16; c++)
@@ -31,11 +35,11 @@ public class PanelTests
         game.Seconds(4);
         Assert.True(game.Logged("大於最高關卡"));
         Assert.Equal(started, game.Analytics.Names().Count);
-        Assert.True(game.Main.MenuPanel!.activeSelf);
+        Assert.True(game.Main!.MenuPanel!.activeSelf);
 
         // Opened and closed again, the buttons still hold one action each: level 5 loads once.
         game.Tap(game.Find("MainCanvas/MenuPanel/Frame/CloseButton"));
-        game.Tap(game.Main.MenuPanelBtn!);
+        game.Tap(game.Main!.MenuPanelBtn!);
         int before = game.Analytics.Names().Count;
         game.Tap(grid.GetChild(2).gameObject);
         game.Seconds(4);
@@ -44,14 +48,14 @@ public class PanelTests
         Assert.Equal("Level_3", game.Analytics.Events[^1].Parameters["Status"]);
         Assert.Equal(3, game.Record.NowLevel);
         Assert.Equal(5, game.Record.HightLevel);
-        Assert.False(game.Main.MenuPanel!.activeSelf);
+        Assert.False(game.Main!.MenuPanel!.activeSelf);
     }
 
     [Fact]
     public void After_the_end_every_picture_is_unlocked_and_every_level_can_be_entered()
     {
-        using var game = new HudGame("{\"HightLevel\": 16, \"NowLevel\": 16, \"languageType\": 2, \"endFlag\": true}").Started();
-        game.Tap(game.Main.MenuPanelBtn!);
+        using var game = Started("{\"HightLevel\": 16, \"NowLevel\": 16, \"languageType\": 2, \"endFlag\": true}");
+        game.Tap(game.Main!.MenuPanelBtn!);
         var grid = game.Find("MainCanvas/MenuPanel/Frame/Grid").transform;
         for (int c = 1; c <= 16; c++) Assert.EndsWith("_unlock", Picture(grid.GetChild(c - 1).gameObject.GetComponent<Image>()!));
         game.Tap(grid.GetChild(0).gameObject);
@@ -66,63 +70,64 @@ public class PanelTests
     [InlineData(16, 16, true, "NO16_unlock")]
     public void Ghost_notes_lock_the_picture_of_the_highest_level_until_the_end(int high, int now, bool end, string picture)
     {
-        using var game = new HudGame($"{{\"HightLevel\": {high}, \"NowLevel\": {high}, \"languageType\": 2, \"endFlag\": {(end ? "true" : "false")}}}").Started();
+        using var game = Started($"{{\"HightLevel\": {high}, \"NowLevel\": {high}, \"languageType\": 2, \"endFlag\": {(end ? "true" : "false")}}}");
         if (now != high)
         {
-            game.Tap(game.Main.MenuPanelBtn!);
+            game.Tap(game.Main!.MenuPanelBtn!);
             game.Tap(game.Find("MainCanvas/MenuPanel/Frame/Grid").transform.GetChild(now - 1).gameObject);
             game.Seconds(4);
-            game.Main.loadPanel!.StartButton();
+            game.Main!.loadPanel!.StartButton();
             game.Seconds(1.1);
         }
-        game.Tap(game.Main.NotesPanelBtn!);
-        var panel = game.Main.GhostNotesPanel!.GetComponent<GhostNotePanel>()!;
+        game.Tap(game.Main!.NotesPanelBtn!);
+        var panel = game.Main!.GhostNotesPanel!.GetComponent<GhostNotePanel>()!;
         Assert.Equal(picture, Picture(panel.LevelSprite!));
         Assert.Equal("No." + now, panel.LevelNo!.text);
         Assert.Equal($"L2 lengends_R {now}", panel.lengends_R!.text);
-        Assert.False(game.Main.CancontrollerFlag);
+        Assert.False(game.Main!.CancontrollerFlag);
     }
 
     [Fact]
     public void A_new_language_shows_in_every_panel_on_reopening()
     {
-        using var game = new HudGame("{\"HightLevel\": 2, \"NowLevel\": 2, \"languageType\": 2}").Started();
-        game.Tap(game.Main.NotesPanelBtn!);
-        var notes = game.Main.GhostNotesPanel!.GetComponent<GhostNotePanel>()!;
+        using var game = Started("{\"HightLevel\": 2, \"NowLevel\": 2, \"languageType\": 2}");
+        game.Tap(game.Main!.NotesPanelBtn!);
+        var notes = game.Main!.GhostNotesPanel!.GetComponent<GhostNotePanel>()!;
         Assert.Equal("L2 name_L 2", notes.name_L!.text);
         game.Tap(game.Find("MainCanvas/GhostNotesPanel/Frame/CloseButton"));
 
-        game.Tap(game.Main.LanguagePanelBtn!);
+        game.Tap(game.Main!.LanguagePanelBtn!);
         game.Tap(game.Find("MainCanvas/LanguagePanel/Frame/Buttons/Language6"));
-        Assert.False(game.Main.LanguagePanel!.activeSelf);
+        Assert.False(game.Main!.LanguagePanel!.activeSelf);
         Assert.Equal(LanguageType.Deutsch, game.Record.languageType);
-        Assert.Contains("\"languageType\": 6", File.ReadAllText(Path.Combine(game.DataFolder, "Save", "TEST.json")).Replace("\":6", "\": 6"));
+        Assert.Contains("\"languageType\": 6", File.ReadAllText(Path.Combine(game.SaveFolder, SaveStore.FileName)).Replace("\":6", "\": 6"));
 
-        game.Tap(game.Main.NotesPanelBtn!);
+        game.Tap(game.Main!.NotesPanelBtn!);
         Assert.Equal("L6 name_L 2", notes.name_L!.text);
         game.Tap(game.Find("MainCanvas/GhostNotesPanel/Frame/CloseButton"));
-        game.Tap(game.Main.InfoPanelBtn!);
-        Assert.Equal(game.Main.TextsList[6].textDic["RateUs"], game.Main.InfoPanel!.GetComponent<InfoPanel>()!.RateUsText!.text);
+        game.Tap(game.Main!.InfoPanelBtn!);
+        Assert.Equal(game.Main!.TextsList[6].textDic["RateUs"], game.Main!.InfoPanel!.GetComponent<InfoPanel>()!.RateUsText!.text);
     }
 
     [Fact]
     public void Music_off_is_kept_across_a_relaunch_at_minus_80_dB()
     {
         string data = Path.Combine(Path.GetTempPath(), "hr-hud-" + Guid.NewGuid().ToString("N"));
-        using (var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}", data).Started())
+        using (var game = GameHarness.OverDataFolder(data).WithLevelsUpTo(SaveData.LastLevel).WithKnownNotes()
+            .WithRecord("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Start())
         {
-            game.Tap(game.Main.SettingPanelBtn!);
+            game.Tap(game.Main!.SettingPanelBtn!);
             game.Tap(game.Find("MainCanvas/SettingPanel/Frame/Mousic"));
             Assert.False(game.Record.MousicFlag);
             Assert.True(game.Record.SoundFlag);
-            Assert.True(game.Main.MousicNixer!.GetFloat(AudioMixer.VolumeParameter, out float db) && db == AudioMixer.SilenceDb);
+            Assert.True(game.Main!.MousicNixer!.GetFloat(AudioMixer.VolumeParameter, out float db) && db == AudioMixer.SilenceDb);
         }
-        using var again = new HudGame(null, data).Started();
+        using var again = GameHarness.OverDataFolder(data).WithLevelsUpTo(SaveData.LastLevel).WithKnownNotes().Start();
         Assert.False(again.Record.MousicFlag);
-        Assert.True(again.Main.MousicNixer!.GetFloat(AudioMixer.VolumeParameter, out float after) && after == AudioMixer.SilenceDb);
-        Assert.True(again.Main.SoundMixer!.GetFloat(AudioMixer.VolumeParameter, out float sound) && sound == 0f);
-        again.Tap(again.Main.SettingPanelBtn!);
-        var settings = again.Main.SettingPanel!.GetComponent<SettingPanelBtn>()!;
+        Assert.True(again.Main!.MousicNixer!.GetFloat(AudioMixer.VolumeParameter, out float after) && after == AudioMixer.SilenceDb);
+        Assert.True(again.Main!.SoundMixer!.GetFloat(AudioMixer.VolumeParameter, out float sound) && sound == 0f);
+        again.Tap(again.Main!.SettingPanelBtn!);
+        var settings = again.Main!.SettingPanel!.GetComponent<SettingPanelBtn>()!;
         Assert.Same(settings.mousicOff, settings.mousic!.GetComponent<Image>()!.sprite);
         Assert.Same(settings.soundOn, settings.sound!.GetComponent<Image>()!.sprite);
         again.Dispose();
@@ -135,9 +140,9 @@ public class PanelTests
     [InlineData(1, false, 0)]
     public void The_info_gallery_shows_the_ghosts_of_cleared_levels(int high, bool end, int shown)
     {
-        using var game = new HudGame($"{{\"HightLevel\": {high}, \"NowLevel\": {high}, \"languageType\": 2, \"endFlag\": {(end ? "true" : "false")}}}").Started();
-        game.Tap(game.Main.InfoPanelBtn!);
-        var info = game.Main.InfoPanel!.GetComponent<InfoPanel>()!;
+        using var game = Started($"{{\"HightLevel\": {high}, \"NowLevel\": {high}, \"languageType\": 2, \"endFlag\": {(end ? "true" : "false")}}}");
+        game.Tap(game.Main!.InfoPanelBtn!);
+        var info = game.Main!.InfoPanel!.GetComponent<InfoPanel>()!;
         Assert.Equal(16, info.ghostList.Length);
         for (int i = 0; i < 16; i++) Assert.Equal(i < shown, info.ghostList[i]!.activeSelf);
     }
@@ -146,8 +151,9 @@ public class PanelTests
     public void The_links_open_their_settings_through_the_safe_opener()
     {
         var settings = new Dictionary<string, string> { ["rateUrl"] = "https://store.example/haunted", ["aboutUrl"] = "file:///etc/passwd" };
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}", settings: settings).Started();
-        game.Tap(game.Main.InfoPanelBtn!);
+        using var game = new GameHarness(settings).WithLevelsUpTo(SaveData.LastLevel).WithKnownNotes()
+            .WithRecord("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Start();
+        game.Tap(game.Main!.InfoPanelBtn!);
         game.Tap(game.Find("MainCanvas/InfoPanel/Frame/RateUsButton"));
         game.Tap(game.Find("MainCanvas/InfoPanel/Frame/AboutUsButton"));
         Assert.Equal(new[] { "https://store.example/haunted" }, game.Platform.OpenedUrls);
@@ -156,27 +162,27 @@ public class PanelTests
     [Fact]
     public void The_back_key_closes_the_top_pop_up_then_asks_to_leave_and_quit_quits()
     {
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Started();
-        game.Tap(game.Main.HintsPanelBtn1!);
+        using var game = Started("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}");
+        game.Tap(game.Main!.HintsPanelBtn1!);
         Back(game);
-        Assert.False(game.Main.HintsConfirmPanel!.activeSelf);
-        Assert.False(game.Main.LeavePanel!.activeSelf);
-        game.Tap(game.Main.SettingPanelBtn!);
+        Assert.False(game.Main!.HintsConfirmPanel!.activeSelf);
+        Assert.False(game.Main!.LeavePanel!.activeSelf);
+        game.Tap(game.Main!.SettingPanelBtn!);
         Back(game);
-        Assert.False(game.Main.SettingPanel!.activeSelf);
-        Assert.False(game.Main.LeavePanel.activeSelf);
+        Assert.False(game.Main!.SettingPanel!.activeSelf);
+        Assert.False(game.Main!.LeavePanel.activeSelf);
         Back(game);
-        Assert.True(game.Main.LeavePanel.activeSelf);
-        var leave = game.Main.LeavePanel.GetComponent<LeavePanel>()!;
-        Assert.Equal(game.Main.TextsList[2].textDic["Leave"], leave.Main!.text);
+        Assert.True(game.Main!.LeavePanel.activeSelf);
+        var leave = game.Main!.LeavePanel.GetComponent<LeavePanel>()!;
+        Assert.Equal(game.Main!.TextsList[2].textDic["Leave"], leave.Main!.text);
         game.Tap(leave.NoButton!);
-        Assert.False(game.Main.LeavePanel.activeSelf);
+        Assert.False(game.Main!.LeavePanel.activeSelf);
         Back(game);
         game.Tap(leave.YesButton!);
         Assert.Equal(1, game.Platform.QuitRequests);
     }
 
-    static void Back(HudGame game)
+    static void Back(GameHarness game)
     {
         game.Input.KeyDown(KeyCode.Escape).KeyUp(KeyCode.Escape);
         game.Frame(3);

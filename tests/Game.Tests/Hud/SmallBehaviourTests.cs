@@ -2,16 +2,19 @@ using System.Numerics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.UI;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Hud;
 
-[Collection(GameSceneCollection.Name)]
 public class SmallBehaviourTests
 {
+    static GameHarness StartedInLevel1() =>
+        new GameHarness().WithLevels(1).WithRecord("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Start();
+
     [Fact]
     public void DeleteSelf_with_no_lifetime_goes_on_the_first_frame_that_time_passes()
     {
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Started();
+        using var game = StartedInLevel1();
         var obj = new GameObject("Puff");
         obj.AddComponent<DeleteSelf>();
         game.Frame();
@@ -23,26 +26,26 @@ public class SmallBehaviourTests
     [Fact]
     public void GameOverGhost_shows_the_clear_screen_after_its_wait_unless_destroyed_first()
     {
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Started();
+        using var game = StartedInLevel1();
         var early = new GameObject("Ghost");
         early.AddComponent<GameOverGhost>().WaitTime = 1f;
         game.Seconds(0.5);
         Objects.Destroy(early);
         game.Seconds(1);
-        Assert.False(game.Main.GameOverScene!.activeSelf);
+        Assert.False(game.Main!.GameOverScene!.activeSelf);
 
         var late = new GameObject("Ghost");
         late.AddComponent<GameOverGhost>().WaitTime = 1f;
         game.Seconds(0.9);
-        Assert.False(game.Main.GameOverScene.activeSelf);
+        Assert.False(game.Main!.GameOverScene.activeSelf);
         game.Seconds(0.2);
-        Assert.True(game.Main.GameOverScene.activeSelf);
+        Assert.True(game.Main!.GameOverScene.activeSelf);
     }
 
     [Fact]
     public void UIMoveing_bobs_around_the_place_it_had_when_last_enabled()
     {
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Started();
+        using var game = StartedInLevel1();
         var obj = GameObject.Create<RectTransform>("Pointer", game.Find("MainCanvas/GamePanel").transform);
         var rect = (RectTransform)obj.transform;
         rect.anchoredPosition = new Vector2(100, 200);
@@ -74,8 +77,8 @@ public class SmallBehaviourTests
     [Fact]
     public void Hovering_a_hud_button_grows_it_to_110_percent_and_leaving_shrinks_it_back()
     {
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Started();
-        var button = game.Main.MenuPanelBtn!.transform;
+        using var game = StartedInLevel1();
+        var button = game.Main!.MenuPanelBtn!.transform;
         var r = ((RectTransform)button).GetScreenRect();
         game.Input.Move(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
         game.Frame();
@@ -92,7 +95,7 @@ public class SmallBehaviourTests
     [Fact]
     public void Rotate_spins_about_y_and_keeps_the_other_angles()
     {
-        using var game = new HudGame("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Started();
+        using var game = StartedInLevel1();
         var obj = new GameObject("Fan");
         obj.transform.eulerAngles = new Vector3(30, 0, 15);
         obj.AddComponent<Rotate>();

@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Shell.Analytics;
 
@@ -32,13 +33,24 @@ public sealed partial class GameHarness : IDisposable
     readonly Func<IAnalyticsClient>? _previousFactory;
 
     /// <param name="settings">Settings by key, as the settings file would give them.</param>
-    public GameHarness(IReadOnlyDictionary<string, string>? settings = null)
+    public GameHarness(IReadOnlyDictionary<string, string>? settings = null) : this(settings, null)
+    {
+    }
+
+    /// <summary>
+    /// A harness whose player data lives in a folder the caller keeps (it stays on dispose): a second harness
+    /// over the same folder is the game launched again.
+    /// </summary>
+    public static GameHarness OverDataFolder(string dataFolder, IReadOnlyDictionary<string, string>? settings = null) =>
+        new(settings, dataFolder);
+
+    GameHarness(IReadOnlyDictionary<string, string>? settings, string? dataFolder)
     {
         ContentRoot = Path.Combine(_root, "Content");
         CopyContent(Path.Combine(AppContext.BaseDirectory, "Content"), ContentRoot);
         // Every load of level 1 opens its tutorial over the room; tests that want one ask for it.
         Directory.Delete(Path.Combine(ContentRoot, TutorialFolder), true);
-        Platform = new FakePlatform(Path.Combine(_root, "data"));
+        Platform = new FakePlatform(dataFolder ?? Path.Combine(_root, "data"));
         var log = new Log();
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
         var values = new Dictionary<string, string>();
@@ -101,6 +113,17 @@ public sealed partial class GameHarness : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// A stored player record given as the save file's fields in JSON (<c>{"HightLevel": 3, "NowLevel": 3}</c>),
+    /// written as the game would find it; fields left out take their defaults.
+    /// </summary>
+    public GameHarness WithRecord(string fieldsJson)
+    {
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(Path.Combine(SaveFolder, SaveStore.FileName), "{ \"" + SaveFormat.Key + "\": " + fieldsJson + " }");
+        return this;
+    }
+
     /// <summary>The folder of the save file.</summary>
     public string SaveFolder => Path.Combine(Platform.PersistentDataPath, "Save");
 
@@ -120,6 +143,22 @@ public sealed partial class GameHarness : IDisposable
         Boot();
         Until(() => StartButtonReady && !CurtainUp, limitSeconds);
         return this;
+    }
+
+    /// <summary>Boots into the current level, presses its start card and waits until taps act.</summary>
+    public GameHarness Start()
+    {
+        BootToStartCard();
+        PressStart();
+        return this;
+    }
+
+    /// <summary>Presses the start card's button and waits until taps act.</summary>
+    public void PressStart()
+    {
+        Until(() => StartButtonReady && !CurtainUp, 10);
+        PressButton(Main!.loadPanel!.button!.name);
+        Until(() => GameState.Control, 5);
     }
 
     public MainManager? Main => MainManager.instance;
@@ -200,12 +239,29 @@ public sealed partial class GameHarness : IDisposable
     {
         var button = FindActive<Button>(name) ?? throw new InvalidOperationException("no active button named " + name);
         Assert.True(button.IsInteractable(), "the button " + name + " does not take a press");
-        var rect = ((RectTransform)button.transform).GetScreenRect();
+        TapOnTop(button.gameObject, "the button " + name);
+    }
+
+    /// <summary>
+    /// Taps the middle of a shown UI object as a finger would (the menu's level buttons, a panel's close
+    /// button); it must be the topmost thing there. Steps the two frames the tap takes.
+    /// </summary>
+    public void Tap(GameObject target)
+    {
+        Assert.True(target.activeInHierarchy, target.name + " is not shown");
+        TapOnTop(target, target.name);
+    }
+
+    public void Tap(Component target) => Tap(target.gameObject);
+
+    void TapOnTop(GameObject target, string what)
+    {
+        var rect = ((RectTransform)target.transform).GetScreenRect();
         var middle = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
         _hits.Clear();
         Runtime.Ui.RaycastAll(middle, _hits);
-        Assert.True(_hits.Count > 0 && IsUnder(_hits[0].gameObject, button.gameObject),
-            "the button " + name + " is covered by " + (_hits.Count > 0 ? _hits[0].gameObject.name : "nothing"));
+        Assert.True(_hits.Count > 0 && IsUnder(_hits[0].gameObject, target),
+            what + " is covered by " + (_hits.Count > 0 ? _hits[0].gameObject.name : "nothing"));
         Input.Tap(middle);
         Frame(2);
     }

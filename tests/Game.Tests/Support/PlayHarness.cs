@@ -33,18 +33,12 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Boots into the first level, presses its start card and waits until taps act.</summary>
     public PlayHarness Start()
     {
-        Game.BootToStartCard();
-        PressStart();
+        Game.Start();
         return this;
     }
 
     /// <summary>Presses the start card's button and waits until taps act.</summary>
-    public void PressStart()
-    {
-        Game.Until(() => Game.StartButtonReady && !Game.CurtainUp, 10);
-        Game.PressButton(Main.loadPanel!.button!.name);
-        Game.Until(() => GameState.Control, 5);
-    }
+    public void PressStart() => Game.PressStart();
 
     public MainManager Main => MainManager.instance ?? throw new InvalidOperationException("the game scene is not up");
 
