@@ -50,9 +50,15 @@ public sealed class FrameCostTests(GlDevice gl, ITestOutputHelper output)
 
             var ticks = new double[Measured];
             var paints = new double[Measured];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < Measured; i++) Step(scene, out ticks[i], out paints[i]);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The quietest of three windows: an allocation per frame shows in each, while a one-off of the
+            // runtime's or the driver's own lands in one window only.
+            long allocated = long.MaxValue;
+            for (int w = 0; w < 3; w++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = w * Measured / 3; i < (w + 1) * Measured / 3; i++) Step(scene, out ticks[i], out paints[i]);
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
 
             // Full screen at the default window (540 × 960) and at twice that; best of three.
             string room = Path.Combine(RenderScene.FixtureFolder, "room.svg");
@@ -78,7 +84,7 @@ public sealed class FrameCostTests(GlDevice gl, ITestOutputHelper output)
                          $"first paint (shaders compiled, textures uploaded): {figures.firstPaint:0.0} ms");
         output.WriteLine($"steady frame, {figures.drawn} sprites and 50 UI elements: tick median {figures.ticks[Measured / 2]:0.000} ms, " +
                          $"paint median {figures.paints[Measured / 2]:0.000} ms (95th percentile {figures.paints[Measured * 95 / 100]:0.000} ms)");
-        output.WriteLine($"allocated over {Measured} frames: {figures.allocated} B");
+        output.WriteLine($"allocated over the quietest {Measured / 3} frames: {figures.allocated} B");
         output.WriteLine($"full-screen SVG rasterised: 540 × 960 in {figures.raster[0]:0.0} ms, 1080 × 1920 in {figures.raster[1]:0.0} ms");
 
         Assert.Empty(figures.log);
