@@ -332,6 +332,17 @@ public sealed class TeachingManager : Behaviour
         m?.CanStart();
     }
 
+    /// <summary>
+    /// Puts a tutorial away unfinished because another level is being loaded: what its step changed is undone,
+    /// and control is left to that level's own start.
+    /// </summary>
+    public void Abandon()
+    {
+        EndStep();
+        TacingPanel?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
     /// <summary>Reads "x, y, z"; a missing or bad number reads as 0 and is logged.</summary>
     public static Vector3 StringToVector3(string line)
     {

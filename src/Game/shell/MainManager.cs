@@ -188,6 +188,8 @@ public sealed partial class MainManager : Behaviour
             tachingManager.gameObject.SetActive(true);
             tachingManager.TeachingInit(1);
         }
+        // A tutorial of the level being left must not stay over the next one.
+        else if (tachingManager != null && tachingManager.gameObject.activeSelf) tachingManager.Abandon();
         if (cameraRig != null)
         {
             var p = cameraRig.position;

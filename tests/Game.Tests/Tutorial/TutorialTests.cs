@@ -161,4 +161,18 @@ public sealed class TutorialTests
         Assert.True(play.Main.RestartBtn.enabled);
         Assert.Equal(0, play.Main.Canvas[1]!.transform.Find("GamePanel")!.GetSiblingIndex());
     }
+
+    [Fact]
+    public void Loading_another_level_during_the_tutorial_puts_it_away_and_the_level_plays()
+    {
+        using var play = Room(Script("Start", Key("UI", "NotesPanelBtn", "140,0,0"), "After"));
+        play.PressButton(Next);
+        Assert.False(play.Main.RestartBtn!.enabled);
+        play.Main.StartCoroutine(play.Main.LoadScene(2));
+        play.PressStart();
+        Assert.False(Shown(play));
+        Assert.True(play.Main.RestartBtn.enabled);
+        Assert.True(play.Main.CancontrollerFlag);
+        Assert.Equal(0, play.Main.Canvas[1]!.transform.Find("GamePanel")!.GetSiblingIndex());
+    }
 }
