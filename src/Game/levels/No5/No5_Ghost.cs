@@ -1,0 +1,143 @@
+using System.Numerics;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No5;
+
+/// <summary>
+/// The masked woman: she turns to the man once he has drunk, takes the sharp scissors, and a bare tap then
+/// makes her ask her question. Candy, before she has asked, sends the man away.
+/// </summary>
+public sealed class No5_Ghost : GeneralFunction_overrider
+{
+    public const string CandyName = "Candy";
+    public const string ScissorsName = "sharp scissors";
+
+    /// <summary>Her question, the same in every language.</summary>
+    public const string FirstQuestion = "我長得美嗎？";
+
+    /// <summary>Asked again with her mask off.</summary>
+    public const string SecondQuestion = "這樣也漂亮嗎？";
+
+    /// <summary>Her second look, once the man has drunk his fill.</summary>
+    public Sprite? sprite;
+
+    /// <summary>Her speech bubble, inactive at start.</summary>
+    public GameObject? dialogue;
+
+    /// <summary>The words in her bubble; kept over the bubble as the room pans.</summary>
+    public Text? dialogue_Text;
+
+    /// <summary>Her mask; gone at the man's first yes.</summary>
+    public GameObject? Face_mask;
+
+    /// <summary>0: the question; 1: candy given, before its object is created; 2: after it.</summary>
+    public List<string> audioString = new();
+
+    MouseManager? _mouse;
+    int _stage = 1;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse == null) return;
+        if (_stage == 1) _mouse.OnMouseClick += Action;
+        else if (_stage == 2) _mouse.OnMouseClick += Action2;
+        else if (_stage == 3) _mouse.OnMouseClick += Action3;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null)
+        {
+            _mouse.OnMouseClick -= Action;
+            _mouse.OnMouseClick -= Action2;
+            _mouse.OnMouseClick -= Action3;
+        }
+        _mouse = null;
+    }
+
+    static bool Ending => No5_MissionCheck.instance?.Ending ?? false;
+
+    /// <summary>The candy, in any stage before her question: she takes it and the man leaves.</summary>
+    public bool CandyAction(GameObject target)
+    {
+        if (target.name != gameObject.name || MainManager.instance?.TargetIteam is not { IteamName: CandyName }) return false;
+        if (No5_MissionCheck.instance is { } check && !check.BeginEnding()) return false;
+        SceneSound.PlayEntry(audioString, 1);
+        CreatIteam(target);
+        SceneSound.PlayEntry(audioString, 2);
+        if (No5_MissionCheck.instance is { } level) StartCoroutine(level.CandyEnd());
+        return true;
+    }
+
+    /// <summary>First stage: she only takes candy.</summary>
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || MainManager.instance?.TargetIteam == null || Ending) return;
+        CandyAction(target);
+        ClearMainTargetIteam();
+    }
+
+    /// <summary>The man has drunk his fill: she turns to him, waiting for the scissors.</summary>
+    public void SwitchSprite()
+    {
+        if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
+        _stage = 2;
+        if (_mouse == null) return;
+        _mouse.OnMouseClick -= Action;
+        _mouse.OnMouseClick += Action2;
+    }
+
+    /// <summary>Second stage: candy, or the sharp scissors.</summary>
+    public void Action2(GameObject target)
+    {
+        if (target.name != gameObject.name || MainManager.instance?.TargetIteam == null || Ending) return;
+        if (CandyAction(target)) return;
+        if (MainManager.instance.TargetIteam.IteamName != ScissorsName)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        CreatIteam(target);
+        _stage = 3;
+        if (_mouse == null) return;
+        _mouse.OnMouseClick -= Action2;
+        _mouse.OnMouseClick += Action3;
+    }
+
+    /// <summary>Third stage: a bare tap and she asks; after that she listens to nothing.</summary>
+    public void Action3(GameObject target)
+    {
+        if (target.name != gameObject.name || Ending) return;
+        if (CandyAction(target)) return;
+        if (MainManager.instance?.TargetIteam != null)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        if (No5_Missions.Done(No5_Missions.Asked)) return;
+        SceneSound.PlayEntry(audioString, 0);
+        dialogue?.SetActive(true);
+        if (dialogue_Text != null) dialogue_Text.text = FirstQuestion;
+        No5_Missions.Tick(No5_Missions.Asked);
+        _stage = 4;
+        if (_mouse != null) _mouse.OnMouseClick -= Action3;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The words are screen text: pin them to the bubble, wherever the camera has panned.
+        if (dialogue == null || !dialogue.activeInHierarchy || dialogue_Text?.rectTransform is not { } words) return;
+        var cam = MouseManager.instance?.mainCamera;
+        if (cam == null) return;
+        var v = cam.WorldToViewportPoint(dialogue.transform.position);
+        var at = new Vector2(v.X, v.Y);
+        words.anchorMin = at;
+        words.anchorMax = at;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No5;
+
+/// <summary>The ditch: water poured into it only splashes.</summary>
+public sealed class No5_ditch : GeneralFunction_overrider
+{
+    /// <summary>Where the splash's object stands against the pointer.</summary>
+    public static readonly Vector3 SplashOffset = new(1.3f, 1.2f, 0f);
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || MainManager.instance?.TargetIteam is not { IteamName: No5_Man.WaterName }) return;
+        var splash = No5_MissionCheck.instance?.waterObj;
+        var cam = MouseManager.instance?.mainCamera;
+        if (splash == null || cam == null) return;
+        var p = cam.ScreenToWorldPoint(Input.mousePosition);
+        CreatIteamInScene(splash, new Vector3(p.X + SplashOffset.X, p.Y + SplashOffset.Y, 0f));
+    }
+}
