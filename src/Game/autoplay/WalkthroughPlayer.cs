@@ -41,12 +41,16 @@ public sealed class WalkthroughPlayer : IInputSource
     }
 
     /// <summary>The walkthrough files of <paramref name="fromLevel"/> and every later level, read when play begins.</summary>
-    public static WalkthroughPlayer FromLevel(int fromLevel, TextWriter? output = null) => new(() => ReadFiles(fromLevel), output);
+    public static WalkthroughPlayer FromLevel(int fromLevel, TextWriter? output = null) => new(() => ReadFiles(fromLevel, SaveData.LastLevel), output);
 
-    static List<(string, List<Walkthrough>?, string?)> ReadFiles(int fromLevel)
+    /// <summary>The walkthrough files of the levels <paramref name="fromLevel"/> to <paramref name="toLevel"/>, read when play begins.</summary>
+    public static WalkthroughPlayer Levels(int fromLevel, int toLevel, TextWriter? output = null) =>
+        new(() => ReadFiles(fromLevel, Math.Min(toLevel, SaveData.LastLevel)), output);
+
+    static List<(string, List<Walkthrough>?, string?)> ReadFiles(int fromLevel, int toLevel)
     {
         var files = new List<(string, List<Walkthrough>?, string?)>();
-        for (int level = fromLevel; level <= SaveData.LastLevel; level++)
+        for (int level = fromLevel; level <= toLevel; level++)
         {
             string path = WalkthroughReader.PathOf(level);
             var runtime = GameRuntime.Current;

@@ -31,7 +31,7 @@ public class WalkthroughTests
             .WithContent("Walkthrough/No.2", SecondLevel);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(1, output));
+        var player = play.Play(WalkthroughPlayer.Levels(1, 2, output));
 
         Assert.True(player.AllPassed, output.ToString());
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -29,7 +29,7 @@ public class Level2Tests
         play.Game.WithRecord(2, 2);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(2, output));
+        var player = play.Play(WalkthroughPlayer.Levels(2, 2, output));
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal(new[] { "PASS No.2 armed priest", "PASS No.2 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));

@@ -58,7 +58,7 @@ public class Level5Tests
         play.Game.WithRecord(5, 5);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(5, output));
+        var player = play.Play(WalkthroughPlayer.Levels(5, 5, output));
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal(new[] { "PASS No.5 candy", "PASS No.5 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
