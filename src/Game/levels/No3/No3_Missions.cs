@@ -1,0 +1,72 @@
+using System.Globalization;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No3;
+
+/// <summary>The level's missions by list position, the bar as its checks read it, and the selection the taps clear.</summary>
+static class No3_Missions
+{
+    /// <summary>One slot of the bar holds the dropper.</summary>
+    public const int Dropper = 0;
+
+    /// <summary>One slot holds the rat blood, drawn up into the dropper.</summary>
+    public const int BloodDropper = 1;
+
+    /// <summary>The doll has faded away.</summary>
+    public const int DollGone = 3;
+
+    /// <summary>The phonograph has been stopped.</summary>
+    public const int PhonographStopped = 4;
+
+    /// <summary>The phonograph has been stopped: the crib gives up the mouse.</summary>
+    public const int CribOpen = 5;
+
+    /// <summary>One slot holds the injured mouse: the window takes it.</summary>
+    public const int MouseHeld = 6;
+
+    public const string DropperName = "dropper";
+    public const string RatBloodName = "Rat blood";
+    public const string InjuredMouseName = "injured mouse";
+
+    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+
+    public static void Tick(int position)
+    {
+        if (Entry(position) is { } mission) mission.missionFlag = true;
+    }
+
+    /// <summary>Slots of the bar holding an item of this name; empty slots are skipped.</summary>
+    public static int SlotsHolding(string iteamName)
+    {
+        var slots = MainManager.instance?.iteamList;
+        if (slots == null) return 0;
+        int n = 0;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i]?.nowIteamData is { } held && held.IteamName == iteamName) n++;
+        return n;
+    }
+
+    /// <summary>Whether the selected item has this name.</summary>
+    public static bool Selected(string iteamName) => MainManager.instance?.TargetIteam?.IteamName == iteamName;
+
+    public static bool AnySelected => MainManager.instance?.TargetIteam != null;
+
+    /// <summary>Puts the selected item back in the bar.</summary>
+    public static void ClearSelection()
+    {
+        var main = MainManager.instance;
+        if (main == null) return;
+        main.TargetIteam = null;
+        main.RefreshAllIteamUI();
+    }
+
+    static SO_Mission? Entry(int position)
+    {
+        var list = MissionManager.instance?.missionList;
+        if (list != null && position < list.Count) return list[position];
+        Log.Warning("No.3: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+}

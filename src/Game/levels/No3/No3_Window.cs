@@ -1,0 +1,76 @@
+using System.Collections;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No3;
+
+/// <summary>The window: a bare tap opens or shuts it; open, it takes the injured mouse, and the ghost comes for it.</summary>
+public sealed class No3_Window : Behaviour
+{
+    /// <summary>The window's two-sprite switch: <c>switchFlag</c> on is open, the state that takes the mouse.</summary>
+    public GeneralFunction? func;
+
+    /// <summary>Entry 0: a bare tap; entry 1: the mouse handed over; entry 2: 0.3 s after entry 1.</summary>
+    public List<string> audioString = new();
+
+    const float SecondSoundDelay = 0.3f;
+    static readonly WaitForSeconds SecondSound = new(SecondSoundDelay);
+
+    MouseManager? _mouse;
+    bool _given;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += End;
+        func?.SpriteInit();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= End;
+        _mouse = null;
+    }
+
+    public void End(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        if (!No3_Missions.AnySelected)
+        {
+            SceneSound.PlayEntry(audioString, 0);
+            func?.SwitchSprite();
+            return;
+        }
+        if (!_given && No3_Missions.Done(No3_Missions.MouseHeld) && func is { switchFlag: true }
+            && No3_Missions.Selected(No3_Missions.InjuredMouseName))
+            GiveMouse();
+        No3_Missions.ClearSelection();
+    }
+
+    void GiveMouse()
+    {
+        var slots = MainManager.instance?.iteamList;
+        if (slots == null) return;
+        // The whole stack goes: the ghost takes every mouse there is.
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot?.nowIteamData is not { IteamName: No3_Missions.InjuredMouseName }) continue;
+            slot.nowIteamData = null;
+            slot.RefreshUI();
+            _given = true;
+        }
+        if (!_given) return;
+        SceneSound.PlayEntry(audioString, 1);
+        StartCoroutine(PlayLater(2));
+        if (No3_MissionCheck.instance is { } check) StartCoroutine(check.End());
+    }
+
+    IEnumerator PlayLater(int entry)
+    {
+        yield return SecondSound;
+        SceneSound.PlayEntry(audioString, entry);
+    }
+}

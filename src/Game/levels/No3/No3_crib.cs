@@ -1,0 +1,46 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+
+namespace HauntedRooms.Game.Levels.No3;
+
+/// <summary>The crib: it only creaks until the phonograph has stopped, then a bare tap brings out the injured mouse.</summary>
+public sealed class No3_crib : Behaviour
+{
+    /// <summary>Entry 0: a tap before the mouse is due; entries 1 and 2: together as the mouse stirs.</summary>
+    public List<string> audioString = new();
+
+    /// <summary>The injured mouse, inactive at start; a pick-up.</summary>
+    public GameObject? injured_mouse;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Open;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Open;
+        _mouse = null;
+    }
+
+    public void Open(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        if (No3_Missions.AnySelected)
+        {
+            No3_Missions.ClearSelection();
+            return;
+        }
+        if (!No3_Missions.Done(No3_Missions.CribOpen))
+        {
+            SceneSound.PlayEntry(audioString, 0);
+            return;
+        }
+        SceneSound.PlayEntry(audioString, 1);
+        SceneSound.PlayEntry(audioString, 2);
+        if (injured_mouse != null && !injured_mouse.destroyed) injured_mouse.SetActive(true);
+    }
+}

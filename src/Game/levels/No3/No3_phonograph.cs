@@ -1,0 +1,67 @@
+using HauntedRooms.Engine.Audio;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+
+namespace HauntedRooms.Game.Levels.No3;
+
+/// <summary>
+/// The phonograph: silent until the doll is gone, then it plays; a tap stops it, lets the soul out, brings the
+/// doll back in the rocking chair and sets the chair rocking for good.
+/// </summary>
+public sealed class No3_phonograph : Behaviour
+{
+    /// <summary>The music, on the phonograph's own object.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Shown when the music stops.</summary>
+    public GameObject? Yoursoul;
+
+    /// <summary>Set rocking when the music stops.</summary>
+    public No3_rockingchair? rockingchair;
+
+    /// <summary>Faded in by its <see cref="GeneralFunction"/> when the music stops.</summary>
+    public GameObject? doll;
+
+    /// <summary>Shown while the music plays.</summary>
+    public GameObject? FX;
+
+    /// <summary>Sound as the music stops; empty is silent.</summary>
+    public string audioString = "";
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable() => audioSource = GetComponent<AudioSource>();
+
+    protected override void OnDisable() => Unsubscribe();
+
+    /// <summary>Plays, and from now on hears taps until it is stopped.</summary>
+    public void StartPhonograph()
+    {
+        audioSource?.Play();
+        Unsubscribe();
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += CheckMission4;
+        FX?.SetActive(true);
+    }
+
+    public void CheckMission4(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        audioSource?.Pause();
+        Yoursoul?.SetActive(true);
+        FX?.SetActive(false);
+        if (doll?.GetComponent<GeneralFunction>() is { } fade) StartCoroutine(fade.FadeIn());
+        SceneSound.Play(audioString);
+        if (rockingchair != null) StartCoroutine(rockingchair.IERocking());
+        Unsubscribe();
+        No3_Missions.Tick(No3_Missions.PhonographStopped);
+        No3_Missions.Tick(No3_Missions.CribOpen);
+        No3_MissionCheck.instance?.AddMission7Check();
+    }
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= CheckMission4;
+        _mouse = null;
+    }
+}
