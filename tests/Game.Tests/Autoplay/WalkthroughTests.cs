@@ -29,9 +29,6 @@ public class WalkthroughTests
         using var play = TestRoom.Install(new PlayHarness())
             .WithContent("Walkthrough/No.1", RoomWalkthrough)
             .WithContent("Walkthrough/No.2", SecondLevel);
-        // The shipped levels' own walkthroughs from level 3 on belong to other rooms than the test's.
-        foreach (var file in Directory.GetFiles(Path.Combine(play.Game.ContentRoot, "Walkthrough"), "No.*.json"))
-            if (int.Parse(Path.GetFileNameWithoutExtension(file)[3..], System.Globalization.CultureInfo.InvariantCulture) > 2) File.Delete(file);
         play.Game.Boot();
         var output = new StringWriter();
         var player = play.Play(WalkthroughPlayer.Levels(1, 2, output));

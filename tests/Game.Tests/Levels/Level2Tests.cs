@@ -20,13 +20,6 @@ public class Level2Tests
         return play;
     }
 
-    /// <summary>This level's walkthrough file alone, without the levels after it.</summary>
-    static List<Walkthrough> OwnWalkthrough()
-    {
-        string path = WalkthroughReader.PathOf(2);
-        return WalkthroughReader.Read(Resources.Load<TextAsset>(path)!.text, path);
-    }
-
     static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
 
     [Fact]

@@ -21,13 +21,6 @@ public class Level3Tests
         return play;
     }
 
-    /// <summary>This level's walkthrough file alone, without the levels after it.</summary>
-    static List<Walkthrough> OwnWalkthrough()
-    {
-        string path = WalkthroughReader.PathOf(3);
-        return WalkthroughReader.Read(Resources.Load<TextAsset>(path)!.text, path);
-    }
-
     static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
 
     static SO_Iteam Item(string file) => Resources.Load<SO_Iteam>("Level/No3/Iteam/" + file)!;
@@ -59,7 +52,7 @@ public class Level3Tests
         play.Game.WithRecord(3, 3);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(OwnWalkthrough(), output);
+        var player = play.Play(WalkthroughPlayer.Levels(3, 3, output));
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal(new[] { "PASS No.3 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
