@@ -1,0 +1,39 @@
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No4;
+
+/// <summary>The tailor's dummy: the crowbar breaks it (and stays in hand); a bare tap takes it, whole or broken.</summary>
+public sealed class No4_Dummy : No4_ClickBehaviour
+{
+    public const string CrowbarName = "crowbar";
+
+    /// <summary>The item the dummy gives once broken.</summary>
+    public SO_Iteam? IteamBroken;
+
+    /// <summary>The broken dummy.</summary>
+    public Sprite? sprite;
+
+    protected override void OnClicked(GameObject target)
+    {
+        var selected = MainManager.instance?.TargetIteam;
+        var data = GetComponent<ObjectData>();
+        if (selected != null)
+        {
+            Log.Info("破損");
+            if (selected.IteamName == CrowbarName)
+            {
+                if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
+                if (data != null) data.iteamData = IteamBroken;
+            }
+            ClearMainTargetIteam();
+            return;
+        }
+        if (!TakeOwnIteam(data?.iteamData)) return;
+        Objects.Destroy(gameObject);
+        Retire();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Objectives;
+
+namespace HauntedRooms.Game.Levels.No4;
+
+/// <summary>The level's missions by list position, read, ticked and unticked by its behaviours.</summary>
+static class No4_Missions
+{
+    /// <summary>The ghost detector is in the bar.</summary>
+    public const int DetectorTaken = 0;
+
+    /// <summary>The detector has been used on the central point.</summary>
+    public const int PointFound = 1;
+
+    /// <summary>A man or the dummy stands on the point while the room is dark.</summary>
+    public const int PointTaken = 2;
+
+    /// <summary>The crowbar has been picked up (ticked by its pick-up).</summary>
+    public const int CrowbarTaken = 3;
+
+    /// <summary>All four lights are dark.</summary>
+    public const int LightsOut = 4;
+
+    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+
+    public static void Set(int position, bool done)
+    {
+        if (Entry(position) is { } mission) mission.missionFlag = done;
+    }
+
+    static SO_Mission? Entry(int position)
+    {
+        var list = MissionManager.instance?.missionList;
+        if (list != null && position < list.Count) return list[position];
+        Log.Warning("No.4: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+}

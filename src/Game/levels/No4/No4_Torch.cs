@@ -1,0 +1,25 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No4;
+
+/// <summary>A torch lying in the room: it can be taken only once the detector has found the point.</summary>
+public sealed class No4_Torch : No4_ClickBehaviour
+{
+    protected override void OnClicked(GameObject target)
+    {
+        var main = MainManager.instance;
+        if (main == null) return;
+        if (main.TargetIteam != null)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        if (!No4_Missions.Done(No4_Missions.PointFound)) return;
+        if (!TakeOwnIteam(GetComponent<ObjectData>()?.iteamData)) return;
+        main.UIAudio?.FindAudio("get")?.Play();
+        Objects.Destroy(gameObject);
+        Retire();
+    }
+}
