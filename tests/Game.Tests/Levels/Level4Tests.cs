@@ -54,7 +54,7 @@ public class Level4Tests
         play.Game.WithShippedTutorials().WithRecord(4, 4);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(4, output));
+        var player = play.Play(WalkthroughPlayer.Levels(4, 4, output));
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal("GameClear", play.ResultScreen);
