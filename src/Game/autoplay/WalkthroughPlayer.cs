@@ -199,9 +199,6 @@ public sealed class WalkthroughPlayer : IInputSource
     static void Load(MainManager main, int level)
     {
         main.CancontrollerFlag = false;
-        // A player cannot leave a level mid-tutorial (its panel covers the menu), but a demo jumping ahead can:
-        // a tutorial still open would keep every tap of the next level away from the room.
-        if (main.tachingManager is { gameObject.activeSelf: true } tutorial) tutorial.Close();
         LoadingManager.instance?.FadeObj?.SetActive(true);
         main.GameOverScene?.SetActive(false);
         main.GameReStartScene?.SetActive(false);
