@@ -1,0 +1,80 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No6;
+
+/// <summary>The bed: holds one thing at a time, put on it by the item's own rule for the bed.</summary>
+public sealed class No6_bed : GeneralFunction_overrider
+{
+    /// <summary>Sound of putting something on the bed; empty is silent.</summary>
+    public string audioString = "";
+
+    readonly List<ObjectData> _held = new();
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Available;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Available;
+        _mouse = null;
+    }
+
+    public void Available(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        var selected = main?.TargetIteam;
+        if (main == null || selected == null) return;
+        Log.Info("使用道具");
+        if (HoldsSomething())
+        {
+            Log.Info("已有其他東西");
+            ClearMainTargetIteam();
+            return;
+        }
+        var own = GetComponent<ObjectData>()?.iteamData;
+        var rules = selected.CraetObjs;
+        for (int i = 0; i < rules.Length; i++)
+        {
+            var rule = rules[i];
+            if (rule?.CreatObj == null || own == null || !ReferenceEquals(rule.TargetIteam, own)) continue;
+            SceneSound.Play(audioString);
+            Log.Info("生成3");
+            Objects.Instantiate(rule.CreatObj, transform);
+            if (!selected.UnDestroyFlag) EmptySlot(main, selected);
+        }
+        ClearMainTargetIteam();
+    }
+
+    /// <summary>Something with an item stands on the bed: any object below it, the bed's own data aside.</summary>
+    bool HoldsSomething()
+    {
+        _held.Clear();
+        for (int i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.CollectInChildren(_held, true);
+        bool holds = false;
+        for (int i = 0; i < _held.Count && !holds; i++)
+            holds = _held[i].iteamData != null && !_held[i].gameObject.destroyed;
+        _held.Clear();
+        return holds;
+    }
+
+    static void EmptySlot(MainManager main, SO_Iteam selected)
+    {
+        var slots = main.iteamList;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot == null || !ReferenceEquals(slot.nowIteamData, selected)) continue;
+            slot.nowIteamData = null;
+            slot.RefreshUI();
+            return;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No6;
+
+/// <summary>The loose ceiling panel: the broom knocks it out and the cat above it drops into the room.</summary>
+public sealed class No6_ceiling : GeneralFunction_overrider
+{
+    /// <summary>The item that knocks it.</summary>
+    public const string BroomName = "broom";
+
+    /// <summary>Seconds between the knock and the cat's cry.</summary>
+    public const float CatDelay = 0.3f;
+
+    /// <summary>The cat, shown when it falls.</summary>
+    public GameObject? cat;
+
+    /// <summary>The hole, shown when the panel is knocked out.</summary>
+    public GameObject? cill;
+
+    /// <summary>Entry 0: the knock; entry 1: the cat, a moment later.</summary>
+    public List<string> audioString = new();
+
+    MouseManager? _mouse;
+    bool _knocked;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null && !_knocked) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || _knocked) return;
+        if (MainManager.instance?.TargetIteam is not { IteamName: BroomName }) return;
+        _knocked = true;
+        SceneSound.PlayEntry(audioString, 0);
+        UsedIteam();
+        cat?.SetActive(true);
+        // The panel is gone at the end of this frame and its routines with it, so the checker keeps the time.
+        if (audioString.Count > 1 && !string.IsNullOrEmpty(audioString[1]))
+            No6_MissionCheck.Instance?.PlayLater(audioString[1], CatDelay);
+        cill?.SetActive(true);
+        Objects.Destroy(gameObject);
+    }
+}

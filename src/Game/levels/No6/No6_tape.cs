@@ -1,0 +1,57 @@
+using System.Collections;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No6;
+
+/// <summary>The tape sealing the wardrobe: the utility knife cuts it, it fades and is gone, and the wardrobe opens to taps.</summary>
+public sealed class No6_tape : GeneralFunction_overrider
+{
+    /// <summary>The item that cuts it.</summary>
+    public const string KnifeName = "utility knife";
+
+    /// <summary>The cut tape.</summary>
+    public Sprite? sprite;
+
+    /// <summary>Sound of cutting; empty is silent.</summary>
+    public string audioString = "";
+
+    MouseManager? _mouse;
+    bool _cut;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null && !_cut) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || _cut) return;
+        if (MainManager.instance?.TargetIteam is not { IteamName: KnifeName }) return;
+        _cut = true;
+        SceneSound.Play(audioString);
+        StartCoroutine(DestortTape());
+        UsedIteam();
+        Unsubscribe();
+    }
+
+    IEnumerator DestortTape()
+    {
+        if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
+        if (GetComponent<GeneralFunction>() is { } effects) yield return StartCoroutine(effects.FadeOut());
+        No6_Missions.Tick(No6_Missions.TapeCut);
+        Objects.Destroy(gameObject);
+    }
+}
