@@ -41,9 +41,10 @@ public class Level6Tests
         play.Game.WithRecord(6, 6);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(6, output));
+        var player = play.Play(WalkthroughPlayer.Levels(6, 6, output));
 
         Assert.True(player.AllPassed, output.ToString());
+        Assert.Equal(new[] { "PASS No.6 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
         Assert.Equal("GameClear", play.ResultScreen);
     }
 
