@@ -1,0 +1,21 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Physics;
+using HauntedRooms.Game.Interaction;
+
+namespace HauntedRooms.Game.Levels.No7;
+
+/// <summary>The garden gate: a bee that flies through it is gone, and so is the way out.</summary>
+public sealed class No7_out : Behaviour, ITriggerEnterHandler
+{
+    public const string BeeName = "Bee";
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var bee = other.gameObject;
+        if (bee.GetComponent<ObjectData>()?.iteamData is not { IteamName: BeeName }) return;
+        if (No7_Missions.FindYouth() == null && No7_MissionCheck.instance is { } check) check.BeeReStartFlag = true;
+        No7_Missions.Tick(No7_Missions.BeeOut);
+        bee.SetActive(false);
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,132 @@
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No7;
+
+/// <summary>The youth: wrapped in plastic against the bees, taken into the bar (with his wrap) and set down again.</summary>
+public sealed class No7_youth : GeneralFunction_overrider
+{
+    public const string WrapName = "plastic wrap";
+
+    /// <summary>The wrap item put on him, given back when he is taken.</summary>
+    public SO_Iteam? saveIteam;
+
+    /// <summary>He wears the wrap.</summary>
+    public bool plasticWrapFlag;
+
+    /// <summary>His look at the end.</summary>
+    public Sprite? endSprite;
+
+    /// <summary>His shadow, switched on when he is taken.</summary>
+    public SpriteRenderer? spriteRenderer;
+
+    /// <summary>Taken into the bar this frame: he still answers until the frame ends, but he is no longer in the room.</summary>
+    public bool Taken { get; private set; }
+
+    /// <summary>His two-sprite switch is on (the frightened look).</summary>
+    public bool SwitchFlag => GetComponent<GeneralFunction>()?.switchFlag ?? false;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        plasticWrapFlag = false;
+        _mouse = MouseManager.instance;
+        if (_mouse != null && !Taken) _mouse.OnMouseClick += Action;
+        GetComponent<GeneralFunction>()?.SpriteInit();
+        saveIteam = null;
+        if (No7_MissionCheck.instance is { BeeReStartFlag: true, bee2: { } bee2 }) bee2.gameObject.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || Taken) return;
+        var main = MainManager.instance;
+        if (main == null) return;
+        var selected = main.TargetIteam;
+        if (selected == null) Take(main);
+        else if (selected.IteamName == WrapName) Wrap(target, selected);
+    }
+
+    void Take(MainManager main)
+    {
+        var own = GetComponent<ObjectData>()?.iteamData;
+        if (own == null) return;
+        bool wrapped = No7_Missions.Done(No7_Missions.Wrapped);
+        var wrap = wrapped ? saveIteam : null;
+        // Both go into the bar or neither: a youth destroyed without his item could never be set down again.
+        if (FreeSlots(main) < (wrap == null ? 1 : 2) - Stacking(main, own, wrap))
+        {
+            Log.Info("道具欄滿了");
+            return;
+        }
+        if (!main.AddIteam(own)) return;
+        if (wrap != null) main.AddIteam(wrap);
+        OpenShadow();
+        Taken = true;
+        Objects.Destroy(gameObject);
+        plasticWrapFlag = false;
+        Unsubscribe();
+    }
+
+    void Wrap(GameObject target, SO_Iteam selected)
+    {
+        SceneSound.Play("wrap");
+        Log.Info("已經戴上保鮮膜");
+        saveIteam = selected;
+        CreatIteam(target);
+        UsedIteam();
+        No7_Missions.Tick(No7_Missions.Wrapped);
+        plasticWrapFlag = true;
+    }
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void OpenShadow()
+    {
+        if (spriteRenderer != null) spriteRenderer.enabled = true;
+    }
+
+    public void EndSwitchSprite()
+    {
+        if (GetComponent<SpriteRenderer>() is { } r) r.sprite = endSprite;
+    }
+
+    /// <summary>The youth's frightened and calm looks, toggled by the swarms.</summary>
+    public void SwitchSprite() => GetComponent<GeneralFunction>()?.SwitchSprite();
+
+    static int FreeSlots(MainManager main)
+    {
+        int free = 0;
+        for (int i = 0; i < main.iteamList.Count; i++)
+            if (main.iteamList[i] is { nowIteamData: null }) free++;
+        return free;
+    }
+
+    /// <summary>Items that would join a stack already in the bar and need no slot of their own.</summary>
+    static int Stacking(MainManager main, SO_Iteam own, SO_Iteam? wrap)
+    {
+        int n = 0;
+        for (int i = 0; i < main.iteamList.Count; i++)
+        {
+            var held = main.iteamList[i]?.nowIteamData;
+            if (held == null) continue;
+            if (held.IteamName == own.IteamName) n++;
+            else if (wrap != null && held.IteamName == wrap.IteamName) n++;
+        }
+        return n;
+    }
+}
