@@ -2,6 +2,7 @@ using System.Numerics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No7;
 
@@ -37,6 +38,9 @@ public sealed class No7_sun : Behaviour
         flag = !flag;
         camMove = flag;
         if (MouseManager.instance is { } mouse) mouse.cameraCanMoveFlag = !flag;
+        // Dropped, the press is over: with a mouse the pointer moving off the sun afterwards would
+        // otherwise end the press a second time and pick the sun up again, panning off for good.
+        if (!flag && MainManager.instance is { } main && main.SaveHitObj == gameObject) main.SaveHitObj = null;
     }
 
     protected override void Update()
