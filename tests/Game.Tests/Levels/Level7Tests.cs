@@ -41,7 +41,7 @@ public class Level7Tests
         play.Game.WithRecord(7, 7);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(7, output));
+        var player = play.Play(WalkthroughPlayer.Levels(7, 7, output));
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal(new[] { "PASS No.7 stung", "PASS No.7 swarm returns", "PASS No.7 clear" },
