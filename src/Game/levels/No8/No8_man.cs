@@ -1,0 +1,47 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No8;
+
+/// <summary>The man, standing in the hall or seated in the armchair: a bare tap takes him into the bar.</summary>
+public sealed class No8_man : Behaviour
+{
+    /// <summary>His pictures; the seated man's switch shows him screaming. Taken from his own object when enabled.</summary>
+    public GeneralFunction? func;
+
+    /// <summary>A bare tap picks him up.</summary>
+    public bool canGetflag = true;
+
+    /// <summary>Shown when he is picked up; none for the seated man.</summary>
+    public GameObject? Shadow;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        func = GetComponent<GeneralFunction>();
+        _mouse = MouseManager.instance;
+        if (_mouse != null && canGetflag) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main == null || main.TargetIteam != null) return;
+        var iteam = GetComponent<ObjectData>()?.iteamData;
+        if (iteam == null || !main.AddIteam(iteam)) return;
+        Unsubscribe();
+        Shadow?.SetActive(true);
+        Objects.Destroy(gameObject);
+    }
+}

@@ -1,0 +1,55 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No8;
+
+/// <summary>The video recorder: takes one tape at a time; a bare tap ejects it back into the bar.</summary>
+public sealed class No8_videoRecorder : GeneralFunction_overrider
+{
+    /// <summary>The tape inside, or none.</summary>
+    public SO_Iteam? iteam;
+
+    /// <summary>The tape shown in the slot is the recorder's second child; the first is its clock display.</summary>
+    public const int TapeChild = 1;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        iteam = null;
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main == null) return;
+        var selected = main.TargetIteam;
+        if (selected != null)
+        {
+            if (iteam != null)
+            {
+                ClearMainTargetIteam();
+                return;
+            }
+            if (selected.IteamName is not (No8_Names.AnimeTape or No8_Names.JiekoTape)) return;
+            SceneSound.Play(No8_Names.TapeSound);
+            // Only a tape that really went in counts as inside; otherwise it stays in the bar.
+            if (ReturnCreatIteam(gameObject) != null) iteam = selected;
+            return;
+        }
+        Log.Info(iteam?.IteamName ?? "null");
+        if (iteam == null || !main.AddIteam(iteam)) return;
+        iteam = null;
+        if (transform.childCount > TapeChild) Objects.Destroy(transform.GetChild(TapeChild).gameObject);
+    }
+}
