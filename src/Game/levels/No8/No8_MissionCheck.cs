@@ -60,19 +60,7 @@ public sealed class No8_MissionCheck : Behaviour
         No8_Missions.Set(No8_Missions.ManSeated, SeatedMen() != 0);
     }
 
-    int SeatedMen()
-    {
-        if (mainPoint == null) return 0;
-        var seat = mainPoint.transform;
-        int n = 0;
-        for (int i = 0; i < seat.childCount; i++)
-        {
-            var child = seat.GetChild(i).gameObject;
-            if (child.destroyed) continue;
-            if (child.GetComponent<ObjectData>()?.iteamData is { IteamName: No8_Names.Man }) n++;
-        }
-        return n;
-    }
+    int SeatedMen() => mainPoint == null ? 0 : No8_mainPoint.SeatedMen(mainPoint.transform);
 
     /// <summary>The end: she climbs out of the set, the man screams, the clear screen. Run by the calendar.</summary>
     public IEnumerator End()

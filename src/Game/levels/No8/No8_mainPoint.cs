@@ -37,6 +37,20 @@ public sealed class No8_mainPoint : GeneralFunction_overrider
     IEnumerator IEAction()
     {
         yield return SitDelay;
-        No8_Missions.Set(No8_Missions.ManSeated, true);
+        // Taken off again within the delay, he is not seated: the tick would outlast him until the next click.
+        if (SeatedMen(transform) != 0) No8_Missions.Set(No8_Missions.ManSeated, true);
+    }
+
+    /// <summary>Men seated at <paramref name="seat"/>: its children whose item is the man, not on their way out.</summary>
+    public static int SeatedMen(Transform seat)
+    {
+        int n = 0;
+        for (int i = 0; i < seat.childCount; i++)
+        {
+            var child = seat.GetChild(i).gameObject;
+            if (child.destroyed) continue;
+            if (child.GetComponent<ObjectData>()?.iteamData is { IteamName: No8_Names.Man }) n++;
+        }
+        return n;
     }
 }
