@@ -198,8 +198,6 @@ public sealed class WalkthroughPlayer : IInputSource
 
     static void Load(MainManager main, int level)
     {
-        // A fresh record boots into level 1 and its tutorial; going elsewhere, the player has done with it.
-        if (level != 1 && main.tachingManager is { } tutorial && tutorial.gameObject.activeSelf) tutorial.Close();
         main.CancontrollerFlag = false;
         LoadingManager.instance?.FadeObj?.SetActive(true);
         main.GameOverScene?.SetActive(false);

@@ -67,7 +67,7 @@ public class Level8Tests
         play.Game.WithRecord(8, 8);
         play.Game.Boot();
         var output = new StringWriter();
-        var player = play.Play(WalkthroughPlayer.FromLevel(8, output));
+        var player = play.Play(WalkthroughPlayer.Levels(8, 8, output));
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal(new[] { "PASS No.8 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
