@@ -55,6 +55,9 @@ public sealed class GameObject
     /// <summary>Marked for destruction at the end of this frame.</summary>
     public bool destroyPending { get; internal set; }
 
+    /// <summary>This object or one of its parents is marked for destruction at the end of this frame.</summary>
+    public bool destroyPendingInHierarchy => destroyPending || (transform.parent != null && transform.parent.gameObject.destroyPendingInHierarchy);
+
     internal bool IsLive => _scene is { isLoaded: true } && !destroyed;
 
     public void SetActive(bool value)

@@ -37,6 +37,20 @@ public class Level2Tests
     }
 
     [Fact]
+    public void The_room_being_taken_away_ticks_nothing_of_the_next_level()
+    {
+        using var play = AtLevel2();
+        // Every wall talisman gone: the checker ticks "none left" on every frame it still runs.
+        foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2", "WallSymbol3" }) Objects.Destroy(play.Object(symbol));
+        play.Seconds(0.1);
+        Assert.True(Done(play, 3));
+        play.Main!.StartCoroutine(play.Main.LoadScene(3));
+        play.PressStart();
+        Assert.Equal(3, play.Level);
+        Assert.False(Done(play, 3)); // the next room's own "doll gone", not the talismans of this one
+    }
+
+    [Fact]
     public void Once_the_end_has_started_taking_the_sword_changes_nothing()
     {
         using var play = AtLevel2();
@@ -72,7 +86,7 @@ public class Level2Tests
         Assert.False(Done(play, 3));
 
         play.Main.iteamList.First(s => s?.nowIteamData?.IteamName == "wall_symbol")!.nowIteamData = null;
-        play.Frame();
+        play.Seconds(0.1);
         Assert.True(Done(play, 3));
     }
 

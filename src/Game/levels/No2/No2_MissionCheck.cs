@@ -87,6 +87,8 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
 
     protected override void LateUpdate()
     {
+        // In the frame the room is taken away the next level's missions are already in the list.
+        if (gameObject.destroyPendingInHierarchy) return;
         if (CountInRoom(WallSymbolName) + CountInBar(WallSymbolName) == 0) No2_Missions.Tick(No2_Missions.WallSymbolsGone);
         if (!flag) return;
         if (!No2_Missions.Done(No2_Missions.ZombieUp) || !No2_Missions.Done(No2_Missions.IncenseOut)
