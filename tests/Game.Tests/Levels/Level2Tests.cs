@@ -10,18 +10,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level2Tests
 {
-    /// <summary>The real game with a player who has reached level 2, at its start with taps acting.</summary>
-    static PlayHarness AtLevel2()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(2, 2);
-        play.Start();
-        Assert.Equal(2, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     [Fact]
     public void The_walkthrough_ends_on_the_failure_screen_with_the_sword_in_the_room_and_on_the_clear_screen_without_it()
     {
@@ -39,24 +27,24 @@ public class Level2Tests
     [Fact]
     public void The_room_being_taken_away_ticks_nothing_of_the_next_level()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         // Every wall talisman gone: the checker ticks "none left" on every frame it still runs.
         foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2", "WallSymbol3" }) Objects.Destroy(play.Object(symbol));
         play.Seconds(0.1);
-        Assert.True(Done(play, 3));
+        Assert.True(play.Done(3));
         play.Main!.StartCoroutine(play.Main.LoadScene(3));
         play.PressStart();
         Assert.Equal(3, play.Level);
-        Assert.False(Done(play, 3)); // the next room's own "doll gone", not the talismans of this one
+        Assert.False(play.Done(3)); // the next room's own "doll gone", not the talismans of this one
     }
 
     [Fact]
     public void Once_the_end_has_started_taking_the_sword_changes_nothing()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         play.Tap("Incense");
         play.Tap("Coffin");
-        play.Until(() => Done(play, 0));
+        play.Until(() => play.Done(0));
         play.Tap("ZombieSymbol");
         play.Tap("Lighter");
         play.Select("lighter");
@@ -74,7 +62,7 @@ public class Level2Tests
     [Fact]
     public void A_wall_talisman_held_in_the_bar_counts_like_one_on_the_wall()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         play.Tap("Lighter");
         play.Select("lighter");
         foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2" }) play.Tap(symbol);
@@ -83,17 +71,17 @@ public class Level2Tests
         play.Tap("WallSymbol3");
         play.Until(() => !play.Exists("WallSymbol3"), 5);
         play.Seconds(0.5);
-        Assert.False(Done(play, 3));
+        Assert.False(play.Done(3));
 
         play.Main.iteamList.First(s => s?.nowIteamData?.IteamName == "wall_symbol")!.nowIteamData = null;
         play.Seconds(0.1);
-        Assert.True(Done(play, 3));
+        Assert.True(play.Done(3));
     }
 
     [Fact]
     public void The_bell_is_ignored_while_the_zombie_rises_and_makes_it_hop_once_it_stands()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         play.Tap("Rattle");
         play.Tap("Coffin");
         play.Seconds(0.4);
@@ -104,9 +92,9 @@ public class Level2Tests
         Assert.Equal("rattle", play.Selected); // not heard yet: the selection stays
         play.Seconds(0.3);
         Assert.Equal(standing.Y, pivot.position.Y, 3);
-        Assert.False(Done(play, 0));
+        Assert.False(play.Done(0));
 
-        play.Until(() => Done(play, 0), 5);
+        play.Until(() => play.Done(0), 5);
         play.Tap("Zombie");
         Assert.Null(play.Selected);
         play.Seconds(0.3);
@@ -118,23 +106,23 @@ public class Level2Tests
     [Fact]
     public void Incense_lit_again_undoes_its_mission_and_holds_the_end_back_while_it_burns()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         play.Tap("Sword");
         play.Tap("Coffin");
-        play.Until(() => Done(play, 0), 5);
+        play.Until(() => play.Done(0), 5);
         play.Tap("ZombieSymbol");
         play.Tap("Incense");
-        Assert.True(Done(play, 2));
+        Assert.True(play.Done(2));
         play.Tap("Lighter");
         play.Select("lighter");
         play.Tap("Incense");
-        Assert.False(Done(play, 2));
+        Assert.False(play.Done(2));
         Assert.True(play.Object("Smoke").activeSelf);
         Assert.Null(play.Selected);
 
         play.Select("lighter");
         foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2", "WallSymbol3" }) play.Tap(symbol);
-        play.Until(() => Done(play, 3), 5);
+        play.Until(() => play.Done(3), 5);
         play.Seconds(2);
         Assert.False(play.Logged("殭屍開始行動"));
         Assert.Null(play.ResultScreen);
@@ -148,7 +136,7 @@ public class Level2Tests
     [Fact]
     public void The_priest_is_disarmed_by_the_first_tap_after_his_sword_is_gone_and_the_window_creaks_only_opening()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         var priest = play.Object("Taoistpriest").GetComponent<SpriteRenderer>()!;
         var armed = priest.sprite;
         play.Tap("Taoistpriest");
@@ -157,7 +145,7 @@ public class Level2Tests
 
         play.Tap("Sword");
         play.Seconds(0.2);
-        Assert.True(Done(play, 1));
+        Assert.True(play.Done(1));
         play.Tap("Taoistpriest");
         var unarmed = priest.sprite;
         Assert.NotSame(armed, unarmed);
@@ -176,9 +164,9 @@ public class Level2Tests
     [Fact]
     public void The_checkers_watch_over_the_room_allocates_nothing_in_a_steady_frame()
     {
-        using var play = AtLevel2();
+        using var play = PlayHarness.AtLevel(2);
         play.Tap("Coffin");
-        play.Until(() => Done(play, 0), 5);
+        play.Until(() => play.Done(0), 5);
         play.Seconds(1);
         long allocated = long.MaxValue;
         // The quietest of a few windows, so that a one-off of the runtime's own does not count.

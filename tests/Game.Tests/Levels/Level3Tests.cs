@@ -11,18 +11,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level3Tests
 {
-    /// <summary>The real game with a player who has reached level 3, at its start with taps acting.</summary>
-    static PlayHarness AtLevel3()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(3, 3);
-        play.Start();
-        Assert.Equal(3, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     static SO_Iteam Item(string file) => Resources.Load<SO_Iteam>("Level/No3/Iteam/" + file)!;
 
     static bool Playing(string sound) => AudioManager.instance!.FindAudio(sound)!.isPlaying;
@@ -35,14 +23,14 @@ public class Level3Tests
         play.Tap("RatBlood");
         play.Select("Rat blood");
         play.Tap("Doll");
-        play.Until(() => Done(play, 3), 5);
+        play.Until(() => play.Done(3), 5);
     }
 
     static void StopMusic(PlayHarness play)
     {
         ToMusic(play);
         play.Tap("Phonograph");
-        Assert.True(Done(play, 4) && Done(play, 5));
+        Assert.True(play.Done(4) && play.Done(5));
     }
 
     [Fact]
@@ -65,7 +53,7 @@ public class Level3Tests
     [Fact]
     public void The_crib_only_creaks_until_the_music_stops_then_brings_out_the_mouse_and_afterwards_only_rustles()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         var mouse = play.Game.LevelObject!.transform.Find("InjuredMouse")!.gameObject;
         for (int i = 0; i < 3; i++)
         {
@@ -88,7 +76,7 @@ public class Level3Tests
 
         play.Tap("InjuredMouse");
         play.Seconds(0.5);
-        Assert.True(Done(play, 6));
+        Assert.True(play.Done(6));
         AudioManager.instance!.FindAudio("mousesqueak")!.Stop();
         play.Tap("Crib");
         Assert.True(Playing("mousesqueak"));
@@ -99,7 +87,7 @@ public class Level3Tests
     [Fact]
     public void The_window_refuses_the_mouse_while_shut_or_before_its_check_and_only_puts_the_selection_back()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         var window = play.Object("Window").GetComponent<GeneralFunction>()!;
         // In the bar before the phonograph has stopped: no check has counted it yet.
         play.Main.AddIteam(Item("injured_mouse"));
@@ -114,7 +102,7 @@ public class Level3Tests
         StopMusic(play);
         play.Tap("Window"); // shut it
         play.Seconds(0.5);
-        Assert.True(Done(play, 6));
+        Assert.True(play.Done(6));
         Assert.False(window.switchFlag);
         play.Select("injured mouse");
         play.Tap("Window");
@@ -128,19 +116,19 @@ public class Level3Tests
     [Fact]
     public void A_stack_of_two_droppers_is_one_slot_and_counts()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         play.Main.AddIteam(Item("dropper"));
         play.Tap("Dropper");
         Assert.Equal(new[] { ("dropper", 2) }, play.Inventory);
         play.Seconds(0.5);
-        Assert.True(Done(play, 0));
-        Assert.True(Done(play, 2)); // the shelf's pick-up ticks its own mission
+        Assert.True(play.Done(0));
+        Assert.True(play.Done(2)); // the shelf's pick-up ticks its own mission
     }
 
     [Fact]
     public void The_phonograph_hears_taps_only_from_the_end_of_the_dolls_fade_until_it_is_stopped()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         var music = play.Object("Phonograph").GetComponent<No3_phonograph>()!.audioSource!;
         play.Tap("Phonograph");
         Assert.False(play.Exists("Music"));
@@ -156,17 +144,17 @@ public class Level3Tests
         play.Frame(10);
         play.Tap("Phonograph");
         play.TapAt(onDoll); // its collider is off: the tap reaches nothing
-        Assert.False(Done(play, 4));
+        Assert.False(play.Done(4));
         Assert.Single(play.Game.LogLines, l => l == "開始");
 
-        play.Until(() => Done(play, 3), 5);
+        play.Until(() => play.Done(3), 5);
         Assert.True(music.isPlaying);
         Assert.True(play.Exists("Music"));
         play.Tap("Phonograph");
         Assert.False(music.isPlaying);
         Assert.True(play.Exists("Yoursoul"));
         Assert.False(play.Exists("Music"));
-        Assert.True(Done(play, 4));
+        Assert.True(play.Done(4));
 
         play.Tap("Phonograph"); // stopped for good
         Assert.False(music.isPlaying);
@@ -175,7 +163,7 @@ public class Level3Tests
     [Fact]
     public void A_tap_does_not_restart_a_rocking_run_and_after_the_music_stops_the_chair_rocks_alone_in_one_smooth_swing()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         var chair = play.Object("RockingChair").GetComponent<No3_rockingchair>()!;
         play.Tap("RockingChair");
         Assert.True(chair.rockingFlag);
@@ -215,7 +203,7 @@ public class Level3Tests
     [Fact]
     public void With_a_full_bar_the_dropper_takes_no_blood_and_nothing_is_lost()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         play.Tap("Dropper");
         foreach (var name in new[] { "a", "b", "c", "d", "e" })
         {
@@ -242,7 +230,7 @@ public class Level3Tests
     [InlineData(1f, 7)]
     public void A_running_object_reaches_its_end_and_stops_whatever_its_run(float offset, int frames)
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         var go = new GameObject("Runner");
         go.SetActive(false);
         go.transform.SetParent(play.Game.LevelObject!.transform);
@@ -259,7 +247,7 @@ public class Level3Tests
     [Fact]
     public void The_rocking_nursery_allocates_nothing_in_a_steady_frame()
     {
-        using var play = AtLevel3();
+        using var play = PlayHarness.AtLevel(3);
         StopMusic(play);
         play.Seconds(3);
         long allocated = long.MaxValue;

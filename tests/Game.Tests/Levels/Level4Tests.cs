@@ -22,8 +22,6 @@ public class Level4Tests
         return play;
     }
 
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     /// <summary>Takes the detector and puts its tutorial away, as a player who has read it.</summary>
     static void TakeDetector(PlayHarness play)
     {
@@ -42,7 +40,7 @@ public class Level4Tests
         foreach (var name in new[] { "FloorLamp", "WallLamp", "CeilingLamp", "Torch1", "Torch2", "Torch3", "Crowbar", occupant }) play.Tap(name);
         play.Select("crowbar");
         play.Tap("ExitSign");
-        play.Until(() => Done(play, 4), 3);
+        play.Until(() => play.Done(4), 3);
     }
 
     static int ShadowsShown(PlayHarness play) => Enumerable.Range(0, 3).Count(i => play.Exists("Shadow" + i));
@@ -77,13 +75,13 @@ public class Level4Tests
 
         TakeDetector(play);
         play.Seconds(0.4);
-        Assert.True(Done(play, 0));
+        Assert.True(play.Done(0));
         play.Select(Detector);
         play.Tap("Crate");
         Assert.Equal(Detector, play.Selected);
-        Assert.False(Done(play, 1));
+        Assert.False(play.Done(1));
         play.Tap("Point");
-        Assert.True(Done(play, 1));
+        Assert.True(play.Done(1));
         Assert.Null(play.Selected);
         Assert.DoesNotContain(play.Inventory, s => s.Name == Detector);
 
@@ -101,7 +99,7 @@ public class Level4Tests
         play.Select("scared man");
         play.Tap("Point");
         play.Seconds(0.2);
-        Assert.True(Done(play, 2));
+        Assert.True(play.Done(2));
         Assert.Equal(0, ShadowsShown(play));
         foreach (var holder in new[] { "TorchHolder1", "TorchHolder2" })
         {
@@ -116,16 +114,16 @@ public class Level4Tests
         play.Tap("WallLamp"); // a lamp on again: the shadows go and the room is no longer dark
         play.Seconds(0.3);
         Assert.Equal(0, ShadowsShown(play));
-        Assert.False(Done(play, 4));
+        Assert.False(play.Done(4));
         Assert.False(play.Exists("Veil"));
         play.Tap("WallLamp");
         play.Seconds(0.3);
-        Assert.True(Done(play, 4));
+        Assert.True(play.Done(4));
         Assert.Equal(2, ShadowsShown(play));
 
         play.Tap("ScaredManOnPoint"); // the man back in the bar leaves the circle empty
         play.Seconds(0.3);
-        Assert.False(Done(play, 2));
+        Assert.False(play.Done(2));
         Assert.Equal(0, ShadowsShown(play));
         Assert.Contains(play.Inventory, s => s.Name == "scared man");
     }
@@ -184,7 +182,7 @@ public class Level4Tests
         play.Main.AddIteam(detector);
         play.Tap("Painting");
         play.Seconds(0.4);
-        Assert.True(Done(play, 0));
+        Assert.True(play.Done(0));
 
         using var other = AtLevel4();
         other.Main.AddIteam(detector);
@@ -193,7 +191,7 @@ public class Level4Tests
         other.Main.iteamList[1]!.nowIteamData = copy;
         other.Tap("Painting");
         other.Seconds(0.4);
-        Assert.False(Done(other, 0));
+        Assert.False(other.Done(0));
     }
 
     [Fact]

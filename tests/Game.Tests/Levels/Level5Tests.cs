@@ -10,18 +10,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level5Tests
 {
-    /// <summary>The real game with a player who has reached level 5, at its start with taps acting.</summary>
-    static PlayHarness AtLevel5()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(5, 5);
-        play.Start();
-        Assert.Equal(5, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     static void Give(PlayHarness play, string file, int units = 1)
     {
         for (int i = 0; i < units; i++) play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No5/Iteam/" + file)!);
@@ -46,7 +34,7 @@ public class Level5Tests
         Give(play, "sharp_scissors");
         Hand(play, "sharp scissors", "Ghost");
         play.Tap("Ghost");
-        Assert.True(Done(play, 3));
+        Assert.True(play.Done(3));
     }
 
     static string Words(PlayHarness play) => play.Object("GhostWords").GetComponent<Engine.UI.Text>()!.text;
@@ -71,7 +59,7 @@ public class Level5Tests
     [InlineData("O", "X")]
     public void The_last_answer_sends_her_away_and_a_first_yes_takes_her_mask_off(params string[] answers)
     {
-        using var play = AtLevel5();
+        using var play = PlayHarness.AtLevel(5);
         Asked(play);
         Assert.Equal(No5_Ghost.FirstQuestion, Words(play));
         Give(play, "o", answers.Count(a => a == "O"));
@@ -92,7 +80,7 @@ public class Level5Tests
             if (i == 0 && answers[0] == "O")
             {
                 Assert.Null(play.Selected); // the first yes is used up
-                Assert.True(Done(play, 5));
+                Assert.True(play.Done(5));
                 Assert.False(play.Exists("FaceMask"));
                 Assert.Equal(No5_Ghost.SecondQuestion, Words(play));
             }
@@ -107,7 +95,7 @@ public class Level5Tests
     [Fact]
     public void Candy_in_her_second_stage_sends_the_man_off_mirrored_and_leaves_no_scissors_in_her_hand()
     {
-        using var play = AtLevel5();
+        using var play = PlayHarness.AtLevel(5);
         Quenched(play);
         Give(play, "candy");
         Give(play, "sharp_scissors");
@@ -130,7 +118,7 @@ public class Level5Tests
     [Fact]
     public void Once_she_has_asked_candy_does_nothing_and_a_fourth_water_is_taken_as_an_answer()
     {
-        using var play = AtLevel5();
+        using var play = PlayHarness.AtLevel(5);
         Quenched(play);
         Give(play, "water");
         Hand(play, "Water", "Man"); // an answer before the question: the selection only clears
@@ -154,7 +142,7 @@ public class Level5Tests
     [Fact]
     public void Water_on_the_ditch_splashes_up_and_right_of_the_pour_and_the_splash_is_gone_after_a_second()
     {
-        using var play = AtLevel5();
+        using var play = PlayHarness.AtLevel(5);
         Give(play, "water", 2);
         play.Select("Water");
         var at = play.PointOn("Ditch");
@@ -179,7 +167,7 @@ public class Level5Tests
     [Fact]
     public void While_the_candy_ending_plays_the_man_takes_no_more_water()
     {
-        using var play = AtLevel5();
+        using var play = PlayHarness.AtLevel(5);
         Give(play, "candy");
         Give(play, "water", 3);
         Hand(play, "Candy", "Ghost");
@@ -193,7 +181,7 @@ public class Level5Tests
     [Fact]
     public void A_steady_frame_with_her_question_up_allocates_nothing()
     {
-        using var play = AtLevel5();
+        using var play = PlayHarness.AtLevel(5);
         Asked(play);
         play.Seconds(1);
         long allocated = long.MaxValue;

@@ -10,19 +10,7 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level6Tests
 {
-    /// <summary>The real game with a player who has reached level 6, at its start with taps acting.</summary>
-    static PlayHarness AtLevel6()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(6, 6);
-        play.Start();
-        Assert.Equal(6, play.Level);
-        return play;
-    }
-
     static void Give(PlayHarness play, string file) => Assert.True(play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No6/Iteam/" + file)!));
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
 
     static bool Playing(string sound) => AudioManager.instance!.FindAudio(sound)!.isPlaying;
 
@@ -53,7 +41,7 @@ public class Level6Tests
     [InlineData(true)]  // the door is shut on her: the end waits until it is opened again
     public void The_end_starts_once_the_boy_has_his_cat_and_the_grandmother_stands_in_view(bool doorShut)
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         Give(play, "grandmother");
         Give(play, "cat");
         play.Tap("Door");
@@ -71,7 +59,7 @@ public class Level6Tests
         play.Select("cat");
         play.Tap("Boy");
         play.Frame();
-        Assert.True(Done(play, 4));
+        Assert.True(play.Done(4));
         Assert.False(play.Exists("Boy"));
         Assert.True(play.Object("Wardrobe").GetComponent<GeneralFunction>()!.switchFlag, "the wardrobe swings shut behind him");
 
@@ -95,7 +83,7 @@ public class Level6Tests
     [Fact]
     public void The_sealed_wardrobe_ignores_taps_and_once_open_to_taps_an_item_held_to_it_is_only_put_down()
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         var wardrobe = play.Object("Wardrobe").GetComponent<GeneralFunction>()!;
         Give(play, "broom");
         play.Select("broom");
@@ -107,7 +95,7 @@ public class Level6Tests
         Give(play, "utility_knife");
         play.Select("utility knife");
         play.Tap("Tape");
-        play.Until(() => Done(play, 1), 5);
+        play.Until(() => play.Done(1), 5);
         play.Frame();
         Assert.False(play.Exists("Tape"));
         Assert.DoesNotContain(play.Inventory, i => i.Name == "utility knife");
@@ -132,7 +120,7 @@ public class Level6Tests
     [Fact]
     public void The_broom_knocks_the_cat_down_and_its_cry_comes_after_the_panel_is_gone()
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         OpenOnTheBoy(play);
         Give(play, "cat");
         play.Select("cat");
@@ -159,7 +147,7 @@ public class Level6Tests
     [InlineData("Door", null)]
     public void A_wrong_item_is_ignored_or_put_down(string target, string? selectedAfter)
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         Give(play, "broom");
         play.Select("broom");
         play.Tap(target);
@@ -171,7 +159,7 @@ public class Level6Tests
     [Fact]
     public void The_bed_holds_one_thing_at_a_time()
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         Give(play, "cat");
         play.Select("cat");
         play.Tap("Bed");
@@ -202,7 +190,7 @@ public class Level6Tests
     [InlineData(5, 1f)]
     public void Each_light_turned_off_darkens_the_shadow_by_a_fifth(int off, float alpha)
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         var lamps = new[] { "PendantLamp", "Sconce", "OilLamp", "Candle", "HallLamp" };
         foreach (var lamp in lamps.Take(off)) play.Tap(lamp);
         play.Frame();
@@ -219,7 +207,7 @@ public class Level6Tests
     [Fact]
     public void The_checkers_watch_over_the_room_allocates_nothing_in_a_steady_frame()
     {
-        using var play = AtLevel6();
+        using var play = PlayHarness.AtLevel(6);
         play.Tap("Candle");
         play.Seconds(1);
         long allocated = long.MaxValue;

@@ -9,18 +9,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level7Tests
 {
-    /// <summary>The real game with a player who has reached level 7, at its start with taps acting.</summary>
-    static PlayHarness AtLevel7()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(7, 7);
-        play.Start();
-        Assert.Equal(7, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     static void KnockHiveDown(PlayHarness play)
     {
         play.Tap("Shovel");
@@ -31,7 +19,7 @@ public class Level7Tests
     static void DragSunIntoCloud(PlayHarness play)
     {
         play.Drag("Sun", new Vector2(530, -260), 36);
-        play.Until(() => Done(play, 1), 5);
+        play.Until(() => play.Done(1), 5);
     }
 
     [Fact]
@@ -52,15 +40,15 @@ public class Level7Tests
     [Fact]
     public void The_adults_count_only_while_all_three_are_in_the_bar_and_one_set_down_again_unticks_it()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         foreach (var adult in new[] { "AdultA", "AdultB", "AdultC" }) play.Tap(adult);
         play.Seconds(0.2);
-        Assert.True(Done(play, 0));
+        Assert.True(play.Done(0));
 
         play.Select("adult B");
         play.Tap("SpotB");
         play.Seconds(0.2);
-        Assert.False(Done(play, 0));
+        Assert.False(play.Done(0));
         Assert.Equal(play.Object("SpotB").transform, play.Object("AdultB").transform.parent);
         Assert.DoesNotContain(play.Inventory, i => i.Name == "adult B");
     }
@@ -68,42 +56,42 @@ public class Level7Tests
     [Fact]
     public void The_wrapped_youth_taken_gives_back_both_items_and_set_down_again_he_is_unwrapped()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         play.Tap("PlasticWrap");
         play.Select("plastic wrap");
         play.Tap("Youth");
-        Assert.True(Done(play, 2));
+        Assert.True(play.Done(2));
         Assert.True(play.Exists("PlasticWrapOn"));
 
         play.Tap("Youth", 0); // below the wrap: his legs
         play.Seconds(0.2);
         Assert.Contains(play.Inventory, i => i.Name == "youth");
         Assert.Contains(play.Inventory, i => i.Name == "plastic wrap");
-        Assert.True(Done(play, 2), "he is not in the garden, so the wrap mission stands");
+        Assert.True(play.Done(2), "he is not in the garden, so the wrap mission stands");
         Assert.True(play.Object("YouthSpot").GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!.enabled, "his shadow marks where he stood");
 
         play.Select("youth");
         play.Tap("YouthSpot");
         play.Seconds(0.2);
-        Assert.False(Done(play, 2));
+        Assert.False(play.Done(2));
         Assert.False(play.Exists("PlasticWrapOn"));
     }
 
     [Fact]
     public void A_wrapped_youth_outlasts_the_swarm_which_leaves_through_the_gate_and_calms_the_adults()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         play.Tap("PlasticWrap");
         play.Select("plastic wrap");
         play.Tap("Youth");
         KnockHiveDown(play);
-        play.Until(() => Done(play, 3), 3);
+        play.Until(() => play.Done(3), 3);
         var adult = play.Object("AdultA").GetComponent<Engine.Rendering.SpriteRenderer>()!;
         var effects = play.Object("AdultA").GetComponent<GeneralFunction>()!;
         play.Frame();
         Assert.Same(effects.sprites[1], adult.sprite);
 
-        play.Until(() => Done(play, 4), 10);
+        play.Until(() => play.Done(4), 10);
         Assert.False(play.Exists("Swarm"));
         Assert.False(play.Exists("Gate"));
         Assert.Same(effects.sprites[0], adult.sprite);
@@ -118,12 +106,12 @@ public class Level7Tests
     [Fact]
     public void A_hive_that_holds_no_bees_falls_and_releases_nothing()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         play.Object("Beehive").GetComponent<No7_beehive>()!.beeFlag = false;
         float top = play.Object("Beehive").transform.position.Y;
         KnockHiveDown(play);
         play.Seconds(3);
-        Assert.False(Done(play, 3));
+        Assert.False(play.Done(3));
         Assert.False(play.Exists("Swarm"));
         Assert.True(play.Object("Beehive").transform.position.Y < top - 8f, "it kept falling");
         Assert.Null(play.ResultScreen);
@@ -133,7 +121,7 @@ public class Level7Tests
     [Fact]
     public void Holding_the_sun_stops_the_camera_until_the_press_ends_and_the_cloud_swallows_it_into_night()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         play.Drag("Sun", new Vector2(150, 0), 20);
         Assert.True(play.Mouse.cameraCanMoveFlag, "dropped short of the cloud, the camera pans again");
         // The pointer wandering off the dropped sun must not pick it up again.
@@ -142,11 +130,11 @@ public class Level7Tests
         Assert.True(play.Mouse.cameraCanMoveFlag);
         Assert.False(play.Object("Sun").GetComponent<No7_sun>()!.camMove);
         Assert.True(play.Exists("Sun"));
-        Assert.False(Done(play, 1));
+        Assert.False(play.Done(1));
 
         play.Drag("Sun", new Vector2(380, -260), 36);
         play.Until(() => !play.Exists("CloudBank"), 5);
-        Assert.True(Done(play, 1));
+        Assert.True(play.Done(1));
         Assert.False(play.Exists("Sun"));
         Assert.True(play.Mouse.cameraCanMoveFlag);
         Assert.False(play.Exists("Upper"), "the daylight is gone");
@@ -156,7 +144,7 @@ public class Level7Tests
     [Fact]
     public void A_wrapped_youth_is_not_taken_when_the_bar_cannot_hold_him_and_his_wrap()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         play.Tap("PlasticWrap");
         play.Select("plastic wrap");
         play.Tap("Youth");
@@ -176,10 +164,10 @@ public class Level7Tests
     [Fact]
     public void Once_the_ghosts_have_the_youth_the_returning_swarm_no_longer_fails_the_level()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         play.Tap("Youth");
         KnockHiveDown(play);
-        play.Until(() => Done(play, 4), 10);
+        play.Until(() => play.Done(4), 10);
         Assert.True(No7_MissionCheck.instance!.BeeReStartFlag);
         DragSunIntoCloud(play);
         foreach (var adult in new[] { "AdultA", "AdultB", "AdultC" }) play.Tap(adult);
@@ -196,7 +184,7 @@ public class Level7Tests
     [Fact]
     public void The_garden_at_night_allocates_nothing_in_a_steady_frame()
     {
-        using var play = AtLevel7();
+        using var play = PlayHarness.AtLevel(7);
         DragSunIntoCloud(play);
         play.Seconds(2);
         long allocated = long.MaxValue;

@@ -12,18 +12,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level8Tests
 {
-    /// <summary>The real game with a player who has reached level 8, at its start with taps acting.</summary>
-    static PlayHarness AtLevel8()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(8, 8);
-        play.Start();
-        Assert.Equal(8, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     static No8_TV Tv(PlayHarness play) => play.Object("TV").GetComponent<No8_TV>()!;
 
     static GameObject Screen(PlayHarness play) => Tv(play).view!.gameObject;
@@ -39,7 +27,7 @@ public class Level8Tests
         play.Tap("Man");
         play.Select("man");
         play.Tap("Armchair");
-        play.Until(() => Done(play, 0), 2);
+        play.Until(() => play.Done(0), 2);
     }
 
     static void Insert(PlayHarness play, string tapeObject, string tape)
@@ -57,7 +45,7 @@ public class Level8Tests
         play.Tap("TV");
         play.Until(() => play.Exists("Ring"), 2);
         play.Tap("Phone");
-        Assert.True(Done(play, 3));
+        Assert.True(play.Done(3));
     }
 
     [Fact]
@@ -77,7 +65,7 @@ public class Level8Tests
     [Fact]
     public void Only_days_turned_after_the_call_count_and_the_calendar_runs_on_past_its_last_page()
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         var calendar = play.Object("Calendar").GetComponent<No8_Calendar>()!;
         var page = play.Object("Calendar").GetComponent<SpriteRenderer>()!;
         int pages = calendar.func!.sprites.Length;
@@ -108,7 +96,7 @@ public class Level8Tests
     [Fact]
     public void Tapes_change_only_through_an_empty_recorder_and_stay_in_it_when_the_bar_is_full()
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         var recorder = play.Object("VideoRecorder").GetComponent<No8_videoRecorder>()!;
         play.Tap("Man");
         play.Select("man");
@@ -148,7 +136,7 @@ public class Level8Tests
     [Fact]
     public void The_set_shows_snow_or_the_tape_and_only_the_unlabelled_tape_to_the_seated_man_rings_the_phone()
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         SeatMan(play);
         var noise = Sound("tv_noise");
 
@@ -185,9 +173,9 @@ public class Level8Tests
         play.Select("Videotape_Anime");
         play.Tap("Phone");
         Assert.Null(play.Selected);
-        Assert.False(Done(play, 3));
+        Assert.False(play.Done(3));
         play.Tap("Phone");
-        Assert.True(Done(play, 3));
+        Assert.True(play.Done(3));
         Assert.False(play.Exists("Ring"));
         Assert.False(Screen(play).activeSelf);
         play.Tap("TV");
@@ -199,11 +187,11 @@ public class Level8Tests
     [Fact]
     public void Taking_the_man_off_the_chair_unticks_his_mission_and_a_playing_tape_waits_for_him()
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         SeatMan(play);
         play.Tap("SeatedMan"); // before the chair's own tick, 0.3 s after he sat down: it must not seat him again
         play.Seconds(0.5);
-        Assert.False(Done(play, 0));
+        Assert.False(play.Done(0));
         Assert.Contains(("man", 1), play.Inventory);
 
         Insert(play, "Videotape_Jieko", "Videotape_Jieko");
@@ -214,7 +202,7 @@ public class Level8Tests
         play.Select("man");
         play.Tap("Armchair");
         play.Until(() => play.Exists("Ring"), 2);
-        Assert.True(Done(play, 0));
+        Assert.True(play.Done(0));
     }
 
     [Theory]
@@ -225,7 +213,7 @@ public class Level8Tests
     [InlineData("Man", false)]
     public void A_wrong_item_is_put_down_at_the_calendar_and_window_and_ignored_elsewhere(string target, bool putDown)
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         play.Tap("Videotape_Anime");
         play.Select("Videotape_Anime");
         play.Tap(target);
@@ -238,7 +226,7 @@ public class Level8Tests
     [Fact]
     public void The_curtains_drawn_again_show_the_shadow_outside_and_open_hide_it()
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         var window = play.Object("Window").GetComponent<GeneralFunction>()!;
         bool[] shadowAfter = { false, true, false, true };
         foreach (bool shown in shadowAfter)
@@ -252,7 +240,7 @@ public class Level8Tests
     [Fact]
     public void The_room_with_the_set_on_and_the_phone_ringing_allocates_nothing_in_a_steady_frame()
     {
-        using var play = AtLevel8();
+        using var play = PlayHarness.AtLevel(8);
         play.Tap("TV");
         play.Seconds(1);
         AssertQuiet(play);

@@ -37,6 +37,16 @@ public sealed class PlayHarness : IDisposable
         return this;
     }
 
+    /// <summary>The real game with a player who has reached <paramref name="level"/>, at its start with taps acting.</summary>
+    public static PlayHarness AtLevel(int level)
+    {
+        var play = new PlayHarness();
+        play.Game.WithRecord(level, level);
+        play.Start();
+        Assert.Equal(level, play.Level);
+        return play;
+    }
+
     /// <summary>Presses the start card's button and waits until taps act.</summary>
     public void PressStart() => Game.PressStart();
 
@@ -144,6 +154,9 @@ public sealed class PlayHarness : IDisposable
     public string? ResultScreen => Game.ActiveResultScreen;
 
     public int Level => Game.CurrentLevel;
+
+    /// <summary>The mission at list position <paramref name="position"/> is done.</summary>
+    public bool Done(int position) => Missions[position].missionFlag;
 
     public IReadOnlyList<SO_Mission> Missions => GameState.Missions;
 
