@@ -1,0 +1,19 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No13;
+
+/// <summary>The spot by the window where the camera takes a plain picture, as often as the bar has room.</summary>
+public sealed class No13_camera : No13_Listener
+{
+    public override void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main?.TargetIteam is not { IteamName: No13_Photos.Camera }) return;
+        if (No13_MissionCheck.Instance?.PhotoAt(0) is not { } photo || !main.AddIteam(photo)) return;
+        SceneSound.Play("camera1");
+        UsedIteam();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No13;
+
+/// <summary>The man at the desk: photographed he gives the special photo; handed it once the frames are full, the ghost comes.</summary>
+public sealed class No13_mainMan : No13_Listener
+{
+    /// <summary>The ghost faded in at the end.</summary>
+    public GeneralFunction? ghost;
+
+    static readonly WaitForSeconds Pause = new(0.5f);
+
+    public override void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main?.TargetIteam is not { } selected) return;
+        var check = No13_MissionCheck.Instance;
+        if (selected.IteamName == No13_Photos.Camera)
+        {
+            if (check?.PhotoAt(1) is { } photo && main.AddIteam(photo))
+            {
+                SceneSound.Play("camera1");
+                UsedIteam();
+            }
+            else ClearMainTargetIteam();
+            return;
+        }
+        if (selected.IteamName == No13_Photos.Special && No13_MissionCheck.FramesFull)
+        {
+            SceneSound.Play("ghostappear");
+            Log.Info("鬼出現");
+            StartCoroutine(GhostEnd());
+            UsedIteam();
+            Unsubscribe();
+            return;
+        }
+        ClearMainTargetIteam();
+    }
+
+    /// <summary>The end: out of the player's hands, the ghost fades in, and after a breath the clear screen.</summary>
+    public IEnumerator GhostEnd()
+    {
+        var main = MainManager.instance;
+        if (main != null) main.CancontrollerFlag = false;
+        if (ghost != null && !ghost.gameObject.destroyed)
+        {
+            ghost.gameObject.SetActive(true);
+            yield return ghost.FadeIn();
+        }
+        yield return Pause;
+        MainManager.instance?.GameOverScene?.SetActive(true);
+    }
+}

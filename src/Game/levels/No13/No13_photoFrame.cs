@@ -1,0 +1,24 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No13;
+
+/// <summary>An empty photo frame on the wall: takes one classmate's picture and then holds it.</summary>
+public sealed class No13_photoFrame : No13_Listener
+{
+    public override void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        if (MainManager.instance?.TargetIteam is not { } selected) return;
+        if (No13_Photos.IsClassmate(selected.IteamName)) UseIteam(target);
+    }
+
+    /// <summary>Puts the selected classmate into the frame by the classmate's rule; a classmate without one stays held.</summary>
+    public void UseIteam(GameObject target)
+    {
+        if (ReturnCreatIteam(target) == null) return;
+        UsedIteam();
+        No13_MissionCheck.instance?.PhotoFrameCheck();
+        Unsubscribe();
+    }
+}
