@@ -1,0 +1,50 @@
+using System.Globalization;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No12;
+
+/// <summary>The level's missions by list position, and the one way its taps let go of a selected item.</summary>
+static class No12_Missions
+{
+    /// <summary>The floor shows its third picture.</summary>
+    public const int Floor = 0;
+
+    /// <summary>The basins have been used twice in all.</summary>
+    public const int Basins = 1;
+
+    /// <summary>Both flowers show their first colour.</summary>
+    public const int Flowers = 2;
+
+    /// <summary>The person has been tapped.</summary>
+    public const int Person = 3;
+
+    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+
+    /// <summary>The room is set right: floor, basins and flowers.</summary>
+    public static bool RoomReady => Done(Floor) && Done(Basins) && Done(Flowers);
+
+    public static void Set(int position, bool done)
+    {
+        if (Entry(position) is { } mission) mission.missionFlag = done;
+    }
+
+    /// <summary>Items have no use here: a tap with one selected only lets it go. True when there was one.</summary>
+    public static bool DropSelection()
+    {
+        var main = MainManager.instance;
+        if (main?.TargetIteam == null) return false;
+        main.TargetIteam = null;
+        main.RefreshAllIteamUI();
+        return true;
+    }
+
+    static SO_Mission? Entry(int position)
+    {
+        var list = MissionManager.instance?.missionList;
+        if (list != null && position < list.Count) return list[position];
+        Log.Warning("No.12: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+}
