@@ -63,7 +63,7 @@ public class Level12Tests
         play.Tap("Door2");
         Assert.False(Shut(play, "Door2"));
         Assert.False(Door(play, "Door2").doorNo!.activeSelf, "the open door hides its plate");
-        Assert.Equal(1.34f - No12_door.PersonOffset, play.Object("Person").transform.localPosition.X, 3);
+        Assert.Equal(1.1f - No12_door.PersonOffset, play.Object("Person").transform.localPosition.X, 3);
 
         play.Hold("Door2", 1.5);
         Assert.True(Shut(play, "Door2"));
