@@ -7,17 +7,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level12Tests
 {
-    static PlayHarness AtLevel12()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(12, 12);
-        play.Start();
-        Assert.Equal(12, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     static bool Shut(PlayHarness play, string door) => play.Object(door).GetComponent<GeneralFunction>()!.switchFlag;
 
     static No12_door Door(PlayHarness play, string door) => play.Object(door).GetComponent<No12_door>()!;
@@ -31,7 +20,7 @@ public class Level12Tests
         play.Tap("Flower1");
         play.Tap("Flower1");
         play.Tap("Flower2");
-        Assert.True(Done(play, 0) && Done(play, 1) && Done(play, 2));
+        Assert.True(play.Done(0) && play.Done(1) && play.Done(2));
     }
 
     /// <summary>A knock, then the wait until the doors take presses again.</summary>
@@ -59,7 +48,7 @@ public class Level12Tests
     [Fact]
     public void A_short_tap_opens_and_shuts_a_door_and_a_long_press_on_an_open_one_is_no_knock()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         play.Tap("Door2");
         Assert.False(Shut(play, "Door2"));
         Assert.False(Door(play, "Door2").doorNo!.activeSelf, "the open door hides its plate");
@@ -78,7 +67,7 @@ public class Level12Tests
     [Fact]
     public void Sliding_off_a_door_is_a_release_and_switches_it()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         var from = play.PointOn("Door1");
         play.DragAt(from, new System.Numerics.Vector2(-400, 0), 20);
         Assert.False(Shut(play, "Door1"));
@@ -88,7 +77,7 @@ public class Level12Tests
     [Fact]
     public void Knocks_count_only_once_the_room_is_set_right_and_each_door_counts_its_own()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         Knock(play, "Door1");
         Assert.Equal(0, Door(play, "Door1").count);
 
@@ -101,7 +90,7 @@ public class Level12Tests
 
         // A fourth tap on the floor undoes it, and the third knock on door 1 is not counted.
         play.Tap("Floor");
-        Assert.False(Done(play, 0));
+        Assert.False(play.Done(0));
         Knock(play, "Door1");
         Assert.Equal(2, Door(play, "Door1").count);
         play.Seconds(1);
@@ -111,7 +100,7 @@ public class Level12Tests
     [Fact]
     public void A_press_while_a_knock_runs_is_ignored_and_its_release_does_not_open_the_door()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         play.Hold("Door1", 1.2);
         Assert.False(No12_MissionCheck.Instance!.canAction);
         play.Tap("Door2");
@@ -125,7 +114,7 @@ public class Level12Tests
     [Fact]
     public void Without_the_person_tapped_the_main_door_too_fails_with_the_boy()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         SetRoomRight(play);
         for (int i = 0; i < 3; i++) Knock(play, "Door3");
         play.Until(() => play.ResultScreen != null, 5);
@@ -137,7 +126,7 @@ public class Level12Tests
     [Fact]
     public void With_an_item_selected_a_tap_only_lets_it_go()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         play.Main.AddIteam(new SO_Iteam { IteamName = "stone" });
         foreach (var name in new[] { "Floor", "Basin1", "Flower1", "Person" })
         {
@@ -145,7 +134,7 @@ public class Level12Tests
             play.Tap(name);
             Assert.Null(play.Selected);
         }
-        Assert.False(Done(play, 0) || Done(play, 1) || Done(play, 3));
+        Assert.False(play.Done(0) || play.Done(1) || play.Done(3));
         Assert.Equal(1, No12_MissionCheck.Instance!.flowers[0]!.ColorSet);
         Assert.Equal(0, No12_MissionCheck.Instance.mission1FlagCount);
     }
@@ -153,7 +142,7 @@ public class Level12Tests
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
-        using var play = AtLevel12();
+        using var play = PlayHarness.AtLevel(12);
         play.Seconds(1);
         long allocated = long.MaxValue;
         // The quietest of a few windows, so that a one-off of the runtime's own does not count.
