@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Levels.No12;
@@ -109,6 +110,18 @@ public class Level12Tests
         play.Hold("Door2", 2.0);
         Assert.True(No12_MissionCheck.Instance!.canAction);
         Assert.True(Shut(play, "Door2"));
+    }
+
+    [Fact]
+    public void The_person_tapped_while_a_door_shakes_stays_a_girl()
+    {
+        using var play = PlayHarness.AtLevel(12);
+        play.Hold("Door1", 1.2);
+        play.Seconds(0.4);
+        play.Tap("Person");
+        play.Until(() => No12_MissionCheck.Instance!.canAction, 5);
+        Assert.True(play.Done(3));
+        Assert.Equal("girl_calm", play.Object("Person").GetComponent<SpriteRenderer>()!.sprite!.name);
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public sealed class No12_door : Behaviour
         yield return Half;
         if (func.Count > 1 && func[1] is { } shake) yield return StartCoroutine(shake.Shake());
         pictures?.SwitchSprite();
+        // Tapped while the door shook, the boy became the girl: she must not be left wearing his picture.
+        if (person?.Current is { } now && now != pictures) now.SpriteInit();
 
         if (!No12_Missions.RoomReady)
         {
