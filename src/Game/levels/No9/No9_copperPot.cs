@@ -1,0 +1,58 @@
+using System.Collections;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No9;
+
+/// <summary>The copper pot by the burning cross: it rattles while the fire burns, and is taken once it is out.</summary>
+public sealed class No9_copperPot : GeneralFunction_overrider
+{
+    /// <summary>The two drop places, inactive at start.</summary>
+    public List<GameObject?> Hitobj = new();
+
+    MouseManager? _mouse;
+    bool _shaking;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || gameObject.destroyed) return;
+        var main = MainManager.instance;
+        if (main == null) return;
+        if (main.TargetIteam != null)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        if (!No9_Missions.Done(No9_Missions.FireOut))
+        {
+            SceneSound.Play("ch9_vase");
+            // A shake started mid-shake would take the jittered spot for home, and the pot would creep away.
+            if (!_shaking && GetComponent<GeneralFunction>() is { } effects) StartCoroutine(ShakeOnce(effects));
+            return;
+        }
+        var item = GetComponent<ObjectData>()?.iteamData;
+        if (item == null || !main.AddIteam(item)) return;
+        Objects.Destroy(gameObject);
+        for (int i = 0; i < Hitobj.Count; i++) Hitobj[i]?.SetActive(true);
+    }
+
+    IEnumerator ShakeOnce(GeneralFunction effects)
+    {
+        _shaking = true;
+        yield return StartCoroutine(effects.Shake());
+        _shaking = false;
+    }
+}

@@ -1,0 +1,53 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Physics;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No9;
+
+/// <summary>The burning cross: a bucket of water puts it out, and the copper pot under it can be taken.</summary>
+public sealed class No9_fireCross : GeneralFunction_overrider
+{
+    public const string BucketName = "bucket";
+
+    /// <summary>The cross once the fire is out.</summary>
+    public Sprite? sprite;
+
+    MouseManager? _mouse;
+    bool _out;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null && !_out) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    void Unsubscribe()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name || _out) return;
+        var selected = MainManager.instance?.TargetIteam;
+        if (selected == null) return;
+        if (selected.IteamName != BucketName)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        _out = true;
+        SceneSound.Play("waterfire");
+        if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
+        No9_Missions.Tick(No9_Missions.FireOut);
+        UsedIteam();
+        if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
+        Unsubscribe();
+    }
+}
