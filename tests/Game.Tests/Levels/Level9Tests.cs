@@ -11,18 +11,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level9Tests
 {
-    /// <summary>The real game with a player who has reached level 9, at its start with taps acting.</summary>
-    static PlayHarness AtLevel9()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(9, 9);
-        play.Start();
-        Assert.Equal(9, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     [Fact]
     public void The_walkthrough_ends_on_the_clear_screen()
     {
@@ -78,13 +66,13 @@ public class Level9Tests
         play.Tap("Bucket");
         play.Select("bucket");
         play.Tap("BurningCross");
-        Assert.True(Done(play, 3));
+        Assert.True(play.Done(3));
     }
 
     [Fact]
     public void A_cross_turns_a_quarter_a_tap_ignores_taps_while_it_turns_and_comes_round_to_upside_down_again()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         play.Tap("Cross1");
         play.Frame(10);
         play.Tap("Cross1");
@@ -96,13 +84,13 @@ public class Level9Tests
         for (int i = 0; i < 4; i++) Turn(play, "Cross1");
         Assert.Equal(180f, Angle(play, "Cross1"));
         Assert.True(play.Logged("eulerAngles : 180"));
-        Assert.False(Done(play, 1));
+        Assert.False(play.Done(1));
     }
 
     [Fact]
     public void The_crosses_freeze_only_when_a_turn_ends_with_all_four_upside_down_and_the_room_wakes_once_with_the_nuns()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         // A cross pushed round to upside down by hand counts only when some turn ends.
         for (int i = 0; i < 3; i++)
         {
@@ -111,14 +99,14 @@ public class Level9Tests
         }
         play.Object("Cross4").transform.localEulerAngles = new System.Numerics.Vector3(0, 0, 180);
         play.Frame(2);
-        Assert.False(Done(play, 1));
+        Assert.False(play.Done(1));
         Turn(play, "Cross4");
-        Assert.False(Done(play, 1), "the fourth is now a quarter past");
+        Assert.False(play.Done(1), "the fourth is now a quarter past");
         Turn(play, "Cross4");
         Turn(play, "Cross4");
-        Assert.False(Done(play, 1));
+        Assert.False(play.Done(1));
         Turn(play, "Cross4");
-        Assert.True(Done(play, 1));
+        Assert.True(play.Done(1));
         foreach (var cross in Crosses)
         {
             Assert.False(play.Object(cross).GetComponent<BoxCollider>()!.enabled);
@@ -127,7 +115,7 @@ public class Level9Tests
         Assert.False(play.Exists("Flying"), "the nuns still pray");
 
         TapeBothNuns(play);
-        Assert.True(Done(play, 0));
+        Assert.True(play.Done(0));
         Assert.True(play.Exists("Flying"));
         Assert.True(play.Exists("Stare"));
         Assert.False(play.Exists("Prayer"));
@@ -137,7 +125,7 @@ public class Level9Tests
     [Fact]
     public void Wrong_items_the_nun_keeps_the_selection_and_the_cross_the_fire_and_the_pot_clear_it()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         play.Tap("Tape1");
         play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No9/Iteam/bucket")!);
         foreach (var (item, target, keeps) in new[] { ("bucket", "Nun1", true), ("tape", "BurningCross", false), ("bucket", "Cross1", false), ("bucket", "CopperPot", false) })
@@ -155,7 +143,7 @@ public class Level9Tests
     [Fact]
     public void Before_the_fire_is_out_the_pot_only_shakes_and_comes_back_to_where_it_stood()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         var home = play.Object("CopperPot").transform.position;
         for (int i = 0; i < 4; i++)
         {
@@ -171,7 +159,7 @@ public class Level9Tests
     [Fact]
     public void With_a_full_bar_the_pot_stays_and_the_drop_places_stay_hidden()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         PutOutTheFire(play);
         var filler = Resources.Load<SO_Iteam>("Level/No9/Iteam/tape")!;
         var names = new[] { "a", "b", "c", "d", "e", "f" };
@@ -190,7 +178,7 @@ public class Level9Tests
     [Fact]
     public void The_flying_things_stop_once_taken_and_the_group_goes_when_all_four_are_gone()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         TapeBothNuns(play);
         TurnAllCrosses(play);
         play.Frame();
@@ -211,7 +199,7 @@ public class Level9Tests
     [Fact]
     public void A_pot_dropped_from_the_wrong_place_lands_whole_and_can_be_dropped_again_from_the_right_one()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         PutOutTheFire(play);
         play.Tap("CopperPot");
         play.Select("copper pot");
@@ -234,7 +222,7 @@ public class Level9Tests
     [Fact]
     public void The_chapel_allocates_nothing_in_a_steady_frame_while_the_furniture_flies()
     {
-        using var play = AtLevel9();
+        using var play = PlayHarness.AtLevel(9);
         TapeBothNuns(play);
         TurnAllCrosses(play);
         play.Seconds(2);
