@@ -1,0 +1,46 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No15;
+
+/// <summary>A glass cabinet of dolls: a bare tap turns their eyes, fire sets the cabinet alight.</summary>
+public sealed class No15_Cabinet : GeneralFunction_overrider
+{
+    /// <summary>The item that sets a cabinet alight.</summary>
+    public const string FireName = "fire";
+
+    /// <summary>On for the right cabinet (six dolls), off for the left one.</summary>
+    public bool flag;
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var manager = No15_MissionCheck.instance?.dollManager;
+        var selected = MainManager.instance?.TargetIteam;
+        if (selected == null)
+        {
+            if (manager != null && No15_dollManager.TryPointerWorld(out var p)) manager.ChangeSpriteVec(p);
+            return;
+        }
+        // Any other item is simply not for the cabinet; the player keeps holding it.
+        if (selected.IteamName != FireName) return;
+        SceneSound.Play("fire");
+        manager?.FireChange(flag);
+        UsedIteam();
+    }
+}
