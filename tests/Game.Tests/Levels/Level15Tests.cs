@@ -13,21 +13,12 @@ public class Level15Tests
     // A slide well past the striking distance, inside the match floor, from its middle.
     static readonly Vector2 Strike = new(0, 760);
 
-    static PlayHarness AtLevel15()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(15, 15);
-        play.Start();
-        Assert.Equal(15, play.Level);
-        return play;
-    }
-
     static No15_MissionCheck Check => No15_MissionCheck.instance ?? throw new InvalidOperationException("no checker");
 
     /// <summary>The special doll in its box and the matches in hand: the floor where they are struck is open.</summary>
     static PlayHarness WithDollInBox()
     {
-        var play = AtLevel15();
+        var play = PlayHarness.AtLevel(15);
         play.Tap("Billy");
         play.Tap("BigMatches");
         play.Select("billy");
@@ -177,7 +168,7 @@ public class Level15Tests
     [Fact]
     public void Wrong_items_are_kept_by_the_cabinets_and_the_doll_box()
     {
-        using var play = AtLevel15();
+        using var play = PlayHarness.AtLevel(15);
         play.Tap("BigMatches");
         play.Tap("Billy");
         play.Select("bigMatches");
