@@ -1,0 +1,49 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No14;
+
+/// <summary>The spot to shoot from: a shot sends every resting crow flying to its perch.</summary>
+public sealed class No14_gunPoint : GeneralFunction_overrider
+{
+    /// <summary>The item fired here.</summary>
+    public const string GunName = "gun";
+
+    /// <summary>The crows a shot sends flying; empty entries are skipped.</summary>
+    public List<No14_crow?> crowList = new();
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var selected = MainManager.instance?.TargetIteam;
+        if (selected == null) return;
+        if (selected.IteamName != GunName)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        SceneSound.Restart("shot");
+        for (int i = 0; i < crowList.Count; i++)
+        {
+            var crow = crowList[i];
+            if (crow == null || crow.gameObject.destroyed || !crow.isActiveAndEnabled || crow.isMoveing) continue;
+            StartCoroutine(crow.Move());
+        }
+        UsedIteam();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No14;
+
+/// <summary>The officer: hands over his gun once the door is unlocked; a crow turns him, and the level is lost.</summary>
+public sealed class No14_police : GeneralFunction_overrider
+{
+    /// <summary>The item that turns him.</summary>
+    public const string CrowName = "crow";
+
+    /// <summary>The item he hands over.</summary>
+    public SO_Iteam? gun;
+
+    static readonly WaitForSeconds Half = new(0.5f);
+    static readonly WaitForSeconds Three = new(3f);
+    static readonly WaitForSeconds One = new(1f);
+
+    MouseManager? _mouse;
+    bool _handedOver;
+    bool _turned;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse == null || _turned) return;
+        if (_handedOver) _mouse.OnMouseClick += Action2;
+        else _mouse.OnMouseClick += Action;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null)
+        {
+            _mouse.OnMouseClick -= Action;
+            _mouse.OnMouseClick -= Action2;
+        }
+        _mouse = null;
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main == null) return;
+        if (main.TargetIteam != null)
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        if (!No14_Missions.Done(No14_Missions.DoorUnlocked)) return;
+        SceneSound.Restart("gun");
+        // A full bar keeps the gun in his hand, to be asked for again.
+        if (gun == null || !main.AddIteam(gun)) return;
+        _handedOver = true;
+        if (_mouse != null)
+        {
+            _mouse.OnMouseClick -= Action;
+            _mouse.OnMouseClick += Action2;
+        }
+    }
+
+    public void Action2(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        if (MainManager.instance?.TargetIteam is not { IteamName: CrowName }) return;
+        Log.Info("殭屍化");
+        UsedIteam();
+        _turned = true;
+        StartCoroutine(Zombile());
+        if (_mouse != null) _mouse.OnMouseClick -= Action2;
+    }
+
+    /// <summary>The officer changes; the man runs if the door is open; the level is lost.</summary>
+    public IEnumerator Zombile()
+    {
+        yield return Half;
+        var func = GetComponent<GeneralFunction>();
+        func?.SwitchSprite(0);
+        yield return Three;
+        func?.SwitchSprite(1);
+        yield return Three;
+        func?.SwitchSprite(2);
+        yield return Three;
+        func?.SwitchSprite(3);
+        yield return One;
+        var check = No14_MissionCheck.instance;
+        if (check?.door is { IsOpen: true } && check.man != null) check.man.Run();
+        yield return Half;
+        MainManager.instance?.GameReStartScene?.SetActive(true);
+    }
+}
