@@ -84,7 +84,10 @@ public sealed class No14_crow : Behaviour
     {
         Log.Info("回來");
         yield return Fly(savePos);
-        if (Here && GetComponent<SpriteRenderer>() is { } r) r.sprite = saveSprite;
+        if (!Here) yield break;
+        // Home exactly, so that rounding in the steps does not walk it off its rest over many flights.
+        transform.localPosition = savePos;
+        if (GetComponent<SpriteRenderer>() is { } r) r.sprite = saveSprite;
     }
 
     IEnumerator Fly(Vector3 to)
