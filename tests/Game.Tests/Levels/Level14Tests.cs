@@ -10,16 +10,6 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level14Tests
 {
-    /// <summary>The real game with a player who has reached level 14, at its start with taps acting.</summary>
-    static PlayHarness AtLevel14()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(14, 14);
-        play.Start();
-        Assert.Equal(14, play.Level);
-        return play;
-    }
-
     static No14_door Door(PlayHarness play) => play.Object("Door").GetComponent<No14_door>()!;
 
     static No14_crow Crow(PlayHarness play, int n) => play.Object("Crow" + n).GetComponent<No14_crow>()!;
@@ -57,7 +47,7 @@ public class Level14Tests
     [Fact]
     public void The_locked_door_takes_only_the_key_and_the_officer_keeps_his_gun_until_it_is_unlocked()
     {
-        using var play = AtLevel14();
+        using var play = PlayHarness.AtLevel(14);
         play.Tap("Police");
         Assert.DoesNotContain(play.Inventory, i => i.Name == "gun");
 
@@ -66,12 +56,12 @@ public class Level14Tests
         play.Select("lamp");
         play.Tap("Door");
         Assert.Null(play.Selected);
-        Assert.False(play.Missions[0].missionFlag);
+        Assert.False(play.Done(0));
         Assert.False(Door(play).IsOpen);
 
         play.Select("key");
         play.Tap("Door");
-        Assert.True(play.Missions[0].missionFlag);
+        Assert.True(play.Done(0));
         Assert.True(Door(play).IsOpen);
         Assert.DoesNotContain(play.Inventory, i => i.Name == "key");
 
@@ -96,7 +86,7 @@ public class Level14Tests
     [Fact]
     public void With_a_full_bar_the_officer_keeps_his_gun_and_hands_it_over_once_there_is_room()
     {
-        using var play = AtLevel14();
+        using var play = PlayHarness.AtLevel(14);
         play.Tap("Key");
         play.Select("key");
         play.Tap("Door");
@@ -115,7 +105,7 @@ public class Level14Tests
     [Fact]
     public void A_shot_sends_the_crows_out_and_back_uses_the_gun_up_and_a_second_shot_starts_only_the_crows_at_rest()
     {
-        using var play = AtLevel14();
+        using var play = PlayHarness.AtLevel(14);
         UnlockAndArm(play);
         var rest = Enumerable.Range(1, 3).Select(i => Crow(play, i).transform.localPosition).ToArray();
 
@@ -147,7 +137,7 @@ public class Level14Tests
     [Fact]
     public void A_crow_taken_from_its_perch_ends_its_flight_there_and_the_others_fly_home()
     {
-        using var play = AtLevel14();
+        using var play = PlayHarness.AtLevel(14);
         UnlockAndArm(play);
         Shoot(play);
         play.Seconds(3);
@@ -172,7 +162,7 @@ public class Level14Tests
     [MemberData(nameof(Endings))]
     public void The_open_or_shut_door_decides_only_how_the_change_ends(string given, bool open, string screen)
     {
-        using var play = AtLevel14();
+        using var play = PlayHarness.AtLevel(14);
         UnlockAndArm(play);
         if (!open) play.Tap("Door");
         Assert.Equal(open, Door(play).IsOpen);
@@ -204,7 +194,7 @@ public class Level14Tests
     [Fact]
     public void A_steady_frame_of_the_room_with_the_crows_at_their_perches_allocates_nothing()
     {
-        using var play = AtLevel14();
+        using var play = PlayHarness.AtLevel(14);
         UnlockAndArm(play);
         Shoot(play);
         play.Seconds(3);
