@@ -103,7 +103,7 @@ public class Level14Tests
     }
 
     [Fact]
-    public void A_shot_sends_the_crows_out_and_back_uses_the_gun_up_and_a_second_shot_starts_only_the_crows_at_rest()
+    public void A_shot_sends_the_crows_out_and_back_and_a_second_shot_starts_only_the_crows_at_rest()
     {
         using var play = PlayHarness.AtLevel(14);
         UnlockAndArm(play);
@@ -114,7 +114,8 @@ public class Level14Tests
         Assert.False(Finger.TryAim(play.Object("Crow2"), out _));
 
         Shoot(play);
-        Assert.DoesNotContain(play.Inventory, i => i.Name == "gun");
+        // The gun survives its shots, so crows that got away can be sent out again.
+        Assert.Contains(play.Inventory, i => i.Name == "gun");
         Assert.All(Enumerable.Range(1, 3), i => Assert.True(Crow(play, i).isMoveing));
         play.Seconds(3);
         Assert.Equal(Crow(play, 1).targetTran!.localPosition.X, Crow(play, 1).transform.localPosition.X, 2);
@@ -125,7 +126,6 @@ public class Level14Tests
         Assert.True(Crow(play, 3).isMoveing);
         Assert.Equal(rest[0], crow1.transform.localPosition);
         Assert.Same(crow1.saveSprite, crow1.GetComponent<SpriteRenderer>()!.sprite);
-        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No14/Iteam/gun")!);
         Shoot(play);
         Assert.Equal(4, play.Game.LogLines.Count(l => l == "出發"));
         Assert.True(crow1.isMoveing);
