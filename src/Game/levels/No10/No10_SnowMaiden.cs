@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Engine.Routines;
+using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No10;
+
+/// <summary>
+/// The snow maiden: she fades in when the man comes home and speaks once the door is open. Cold water
+/// keeps her (clear); hot water, a snowball, cooked food or being set down in the wrong place drives her away.
+/// </summary>
+public sealed class No10_SnowMaiden : GeneralFunction_overrider
+{
+    public const string ColdWaterName = "cap_cold water";
+    public const string HotWaterName = "cap_hot water";
+    public const string SnowballName = "snowball";
+    public const string WrongPlaceName = "point2";
+
+    /// <summary>Entry 0: her fade-in; entry 1: her run.</summary>
+    public List<GeneralFunction?> func = new();
+
+    /// <summary>Her speech, shown when the door opens.</summary>
+    public GameObject? talkObj;
+
+    /// <summary>Her look at the clear.</summary>
+    public Sprite? EndSprite;
+
+    static readonly WaitForSeconds Tick = new(0.3f);
+    static readonly WaitForSeconds Half = new(0.5f);
+    static readonly WaitForSeconds Second = new(1f);
+    static readonly WaitForSeconds Drinking = new(2.5f);
+
+    MouseManager? _mouse;
+
+    protected override void OnEnable()
+    {
+        _mouse = MouseManager.instance;
+        if (_mouse != null) _mouse.OnMouseClick += Action;
+        // Where she stands: the place she was set down under, else her own item.
+        var place = transform.parent?.gameObject.GetComponentInParent<ObjectData>() ?? GetComponent<ObjectData>();
+        var placeName = place?.iteamData?.IteamName ?? "";
+        Log.Info(placeName);
+        if (placeName == WrongPlaceName && Begin())
+        {
+            Log.Info("OVER");
+            StartCoroutine(IEBedEnd());
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        _mouse = null;
+    }
+
+    /// <summary>Shows her and starts her fade-in.</summary>
+    public void Appear()
+    {
+        gameObject.SetActive(true);
+        if (func.Count > 0 && func[0] is { } fade) StartCoroutine(fade.FadeIn());
+    }
+
+    public void Action(GameObject target)
+    {
+        if (target.name != gameObject.name) return;
+        var main = MainManager.instance;
+        if (main == null) return;
+        var selected = main.TargetIteam;
+        if (!No10_Missions.Done(No10_Missions.DoorOpen))
+        {
+            ClearMainTargetIteam();
+            return;
+        }
+        if (selected == null)
+        {
+            if (GetComponent<ObjectData>()?.iteamData is { } own && main.AddIteam(own)) Objects.Destroy(gameObject);
+            return;
+        }
+        switch (selected.IteamName)
+        {
+            case ColdWaterName:
+                if (!Begin()) return;
+                Log.Info("END");
+                StartCoroutine(IEHappyEnd(main));
+                break;
+            case HotWaterName:
+                if (!Begin()) return;
+                UsedIteam();
+                StartCoroutine(HotWaterEnd(main));
+                break;
+            case SnowballName:
+                if (!Begin()) return;
+                SceneSound.Play("snowball");
+                No10_MissionCheck.instance?.FindMan()?.ShowPicture(1);
+                UsedIteam();
+                DestroyFirstChild();
+                StartCoroutine(IEBedEnd());
+                break;
+            default:
+                ClearMainTargetIteam();
+                break;
+        }
+    }
+
+    /// <summary>Claims the level's one ending; false when another has started.</summary>
+    static bool Begin() => No10_MissionCheck.instance?.StartEnding() ?? true;
+
+    /// <summary>Turns and runs out, without waiting.</summary>
+    public void RunAway()
+    {
+        transform.localScale = new Vector3(-1f, 1f, 1f);
+        if (func.Count > 1 && func[1] is { } run) StartCoroutine(run.Move());
+    }
+
+    IEnumerator IEBedEnd()
+    {
+        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        transform.localScale = new Vector3(-1f, 1f, 1f);
+        yield return Half;
+        SceneSound.Play("snowrun");
+        if (func.Count > 1 && func[1] is { } run) StartCoroutine(run.Move());
+        yield return Half;
+        MainManager.instance?.GameReStartScene?.SetActive(true);
+    }
+
+    IEnumerator HotWaterEnd(MainManager main)
+    {
+        main.CancontrollerFlag = false;
+        SceneSound.Play("drink");
+        yield return Drinking;
+        if (transform.childCount > 0 && transform.GetChild(0) is { childCount: > 2 } first) first.GetChild(2).gameObject.SetActive(true);
+        yield return Second;
+        DestroyFirstChild();
+        yield return IEBedEnd();
+    }
+
+    IEnumerator IEHappyEnd(MainManager main)
+    {
+        main.CancontrollerFlag = false;
+        var man = No10_MissionCheck.instance?.FindMan();
+        man?.SetManEnd();
+        UsedIteam();
+        DestroyFirstChild();
+        SceneSound.Play("drink");
+        yield return Drinking;
+        for (int picture = 3; picture <= 6; picture++)
+        {
+            man?.ShowPicture(picture);
+            yield return Tick;
+        }
+        man?.gameObject.SetActive(false);
+        if (GetComponent<SpriteRenderer>() is { } r && EndSprite != null) r.sprite = EndSprite;
+        yield return Tick;
+        SceneSound.Play("snowrun");
+        if (func.Count > 1 && func[1] is { } run) yield return run.Move();
+        main.GameOverScene?.SetActive(true);
+    }
+
+    void DestroyFirstChild()
+    {
+        if (transform.childCount > 0) Objects.Destroy(transform.GetChild(0).gameObject);
+    }
+}
