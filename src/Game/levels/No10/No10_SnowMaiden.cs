@@ -57,10 +57,11 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
         _mouse = null;
     }
 
-    /// <summary>Shows her and starts her fade-in.</summary>
+    /// <summary>Shows her, with the frost about her, and starts her fade-in.</summary>
     public void Appear()
     {
         gameObject.SetActive(true);
+        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(true);
         if (func.Count > 0 && func[0] is { } fade) StartCoroutine(fade.FadeIn());
     }
 
