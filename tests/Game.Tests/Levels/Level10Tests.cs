@@ -42,4 +42,120 @@ public class Level10Tests
             player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
         Assert.Equal("GameClear", play.ResultScreen);
     }
+
+    [Fact]
+    public void The_pot_waits_for_the_man_and_once_full_takes_only_the_empty_cup()
+    {
+        using var play = AtLevel10();
+        play.Tap("Food");
+        play.Select("food");
+        play.Tap("Pot");
+        Assert.Equal("food", play.Selected); // not yet a kitchen: nothing cooks, the food stays in hand
+        Assert.True(play.Main.CancontrollerFlag);
+
+        play.TapSlot("food"); // put it down
+        ManHome(play);
+        play.Tap("Snowball");
+        play.Select("snowball");
+        play.Tap("Pot");
+        play.Frame();
+        Assert.Equal("cap_hot water", play.Object("Pot").GetComponent<ObjectData>()!.iteamData?.IteamName);
+
+        play.Select("food");
+        play.Tap("Pot");
+        Assert.Null(play.Selected);
+        Assert.Contains(play.Inventory, i => i.Name == "food");
+        play.Seconds(1.5);
+        Assert.Null(play.ResultScreen);
+
+        play.Tap("Cup");
+        play.Select("cap_nothing");
+        play.Tap("Pot");
+        play.Frame();
+        Assert.Contains(play.Inventory, i => i.Name == "cap_hot water");
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "cap_nothing");
+        Assert.Null(play.Object("Pot").GetComponent<ObjectData>()!.iteamData);
+    }
+
+    [Theory]
+    [InlineData(3.5, "cap_hot water")]
+    [InlineData(4.5, "cap_cold water")]
+    public void A_cup_on_the_table_is_cold_only_after_it_has_stood_its_time(double seconds, string taken)
+    {
+        using var play = AtLevel10();
+        ManHome(play);
+        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/cap_hot_water")!);
+        play.Select("cap_hot water");
+        play.Tap("Table");
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "cap_hot water");
+        play.Seconds(seconds);
+        play.Tap("HotCup");
+        play.Frame();
+        Assert.Equal(new[] { taken }, play.Inventory.Select(i => i.Name).Where(n => n.StartsWith("cap_", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Before_the_door_opens_she_takes_nothing_and_with_a_full_bar_she_stays_where_she_is()
+    {
+        using var play = AtLevel10();
+        ManHome(play);
+        play.Seconds(1);
+        play.Tap("Snowball");
+        play.Select("snowball");
+        play.Tap("SnowMaiden");
+        Assert.Null(play.Selected);
+        Assert.Contains(play.Inventory, i => i.Name == "snowball");
+        play.Seconds(1.5);
+        Assert.Null(play.ResultScreen);
+
+        play.Tap("Door");
+        Assert.True(Done(play, 1));
+        Assert.True(play.Object("Talk").activeSelf);
+        foreach (var name in new[] { "food", "cap_nothing", "armchair", "table", "point1" })
+            play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/" + name)!);
+        play.Tap("SnowMaiden");
+        play.Frame();
+        Assert.True(play.Exists("SnowMaiden"));
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "snow maiden");
+    }
+
+    [Fact]
+    public void Once_the_clear_has_started_no_tap_and_no_other_ending_can_break_in()
+    {
+        using var play = AtLevel10();
+        ManHome(play);
+        play.Tap("Door");
+        play.Tap("Food");
+        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/cap_cold_water")!);
+        play.Select("cap_cold water");
+        play.Tap("SnowMaiden");
+        Assert.True(play.Logged("END"));
+        Assert.False(play.Main.CancontrollerFlag);
+
+        play.Select("food");
+        play.Tap("Pot");
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "cap_cold water");
+        Assert.Contains(play.Inventory, i => i.Name == "food");
+        play.Until(() => play.ResultScreen != null, 8);
+        Assert.Equal("GameClear", play.ResultScreen);
+        Assert.False(play.Exists("ManAtHome"));
+    }
+
+    [Fact]
+    public void The_house_allocates_nothing_in_a_steady_frame()
+    {
+        using var play = AtLevel10();
+        ManHome(play);
+        play.Tap("Door");
+        play.Seconds(1);
+        long allocated = long.MaxValue;
+        // The quietest of a few windows, so that a one-off of the runtime's own does not count.
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Frame(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, allocated);
+    }
 }
