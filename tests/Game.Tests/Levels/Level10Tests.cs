@@ -8,24 +8,12 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level10Tests
 {
-    /// <summary>The real game with a player who has reached level 10, at its start with taps acting.</summary>
-    static PlayHarness AtLevel10()
-    {
-        var play = new PlayHarness();
-        play.Game.WithRecord(10, 10);
-        play.Start();
-        Assert.Equal(10, play.Level);
-        return play;
-    }
-
-    static bool Done(PlayHarness play, int position) => play.Missions[position].missionFlag;
-
     static void ManHome(PlayHarness play)
     {
         play.Tap("Man");
         play.Select("man");
         play.Tap("Armchair");
-        Assert.True(Done(play, 0));
+        Assert.True(play.Done(0));
     }
 
     [Fact]
@@ -46,7 +34,7 @@ public class Level10Tests
     [Fact]
     public void The_pot_waits_for_the_man_and_once_full_takes_only_the_empty_cup()
     {
-        using var play = AtLevel10();
+        using var play = PlayHarness.AtLevel(10);
         play.Tap("Food");
         play.Select("food");
         play.Tap("Pot");
@@ -82,7 +70,7 @@ public class Level10Tests
     [InlineData(4.5, "cap_cold water")]
     public void A_cup_on_the_table_is_cold_only_after_it_has_stood_its_time(double seconds, string taken)
     {
-        using var play = AtLevel10();
+        using var play = PlayHarness.AtLevel(10);
         ManHome(play);
         play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/cap_hot_water")!);
         play.Select("cap_hot water");
@@ -97,7 +85,7 @@ public class Level10Tests
     [Fact]
     public void Before_the_door_opens_she_takes_nothing_and_with_a_full_bar_she_stays_where_she_is()
     {
-        using var play = AtLevel10();
+        using var play = PlayHarness.AtLevel(10);
         ManHome(play);
         play.Seconds(1);
         play.Tap("Snowball");
@@ -109,7 +97,7 @@ public class Level10Tests
         Assert.Null(play.ResultScreen);
 
         play.Tap("Door");
-        Assert.True(Done(play, 1));
+        Assert.True(play.Done(1));
         Assert.True(play.Object("Talk").activeSelf);
         foreach (var name in new[] { "food", "cap_nothing", "armchair", "table", "point1" })
             play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/" + name)!);
@@ -122,7 +110,7 @@ public class Level10Tests
     [Fact]
     public void Once_the_clear_has_started_no_tap_and_no_other_ending_can_break_in()
     {
-        using var play = AtLevel10();
+        using var play = PlayHarness.AtLevel(10);
         ManHome(play);
         play.Tap("Door");
         play.Tap("Food");
@@ -144,7 +132,7 @@ public class Level10Tests
     [Fact]
     public void The_house_allocates_nothing_in_a_steady_frame()
     {
-        using var play = AtLevel10();
+        using var play = PlayHarness.AtLevel(10);
         ManHome(play);
         play.Tap("Door");
         play.Seconds(1);
