@@ -1,0 +1,68 @@
+using System.Globalization;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Objectives;
+using HauntedRooms.Game.Shell;
+
+namespace HauntedRooms.Game.Levels.No11;
+
+/// <summary>The level's missions by list position, and the selection helpers its switches share.</summary>
+static class No11_Missions
+{
+    /// <summary>More lights are off than were switched back on, by at least two.</summary>
+    public const int LightsOff = 0;
+
+    /// <summary>The girl sits at her spot before the mirror.</summary>
+    public const int GirlPlaced = 1;
+
+    /// <summary>With the girl placed, shut windows, the open door and the basin's candles come to five.</summary>
+    public const int RoomReady = 2;
+
+    public const string CandleLit = "Candle_Fire";
+    public const string CandleUnlit = "Candle_noFire";
+    public const string Girl = "girl";
+    public const string Talk = "talk";
+
+    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+
+    public static void Set(int position, bool done)
+    {
+        if (Entry(position) is { } mission) mission.missionFlag = done;
+    }
+
+    /// <summary>The selected item's name, or none.</summary>
+    public static string? Selected => MainManager.instance?.TargetIteam?.IteamName;
+
+    /// <summary>Clears the selection and redraws the bar.</summary>
+    public static void ClearSelection()
+    {
+        var main = MainManager.instance;
+        if (main == null) return;
+        main.TargetIteam = null;
+        main.RefreshAllIteamUI();
+    }
+
+    /// <summary>The first spot with no child object, or none when all are taken.</summary>
+    public static GameObject? FreeSpot(List<GameObject?> spots)
+    {
+        for (int i = 0; i < spots.Count && i < 2; i++)
+            if (spots[i] is { } spot && !spot.destroyed && spot.transform.childCount == 0) return spot;
+        return null;
+    }
+
+    /// <summary>A switch touched once the ritual has begun kills the girl.</summary>
+    public static void SwitchedDuringRitual()
+    {
+        var check = No11_MissionCheck.Instance;
+        if (check == null || !check.EndCheckFlag) return;
+        check.GirlDead();
+        Log.Info("死");
+    }
+
+    static SO_Mission? Entry(int position)
+    {
+        var list = MissionManager.instance?.missionList;
+        if (list != null && position < list.Count) return list[position];
+        Log.Warning("No.11: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+}
