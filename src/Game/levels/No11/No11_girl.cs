@@ -29,8 +29,6 @@ public sealed class No11_girl : Behaviour
 
     public IEnumerator Death()
     {
-        var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
         Face?.SwitchSprite(1);
         if (func.Count > 0 && func[0] is { } first)
         {

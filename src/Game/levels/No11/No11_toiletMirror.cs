@@ -98,8 +98,6 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
         if (EndCount <= 2) yield break;
         var check = No11_MissionCheck.Instance;
         if (check == null || !check.BeginClear()) yield break;
-        var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
         SceneSound.Play("monster");
         if (check.ghost is { } ghost)
         {
