@@ -39,7 +39,7 @@ public class Level16Tests
     }
 
     [Fact]
-    public void The_end_needs_nothing_but_a_hold_and_runs_once_without_the_player()
+    public void The_end_needs_nothing_but_a_hold_and_runs_once_whatever_is_pressed_after()
     {
         using var play = AtLevel16();
         play.Hold("Boy", 5.3);
@@ -47,9 +47,12 @@ public class Level16Tests
         Assert.False(play.Main.CancontrollerFlag);
         Assert.Null(play.Main.SaveHitObj);
 
+        // A second hold while he fades starts nothing, and neither does the car.
+        play.Hold("Boy", 5.3);
         play.Until(() => play.ResultScreen != null, 10);
         Assert.Equal("GameClear", play.ResultScreen);
         Assert.Single(play.Game.LogLines, l => l.Contains("結局"));
+        Assert.Single(play.Game.LogLines, l => l.Contains("DownBoy"));
         Assert.Equal(1f, play.Object("Ghost").GetComponent<SpriteRenderer>()!.color.a, 2);
         Assert.Equal("portrait_scream", Picture(play, "Portrait")!.name);
     }

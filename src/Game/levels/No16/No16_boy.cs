@@ -27,6 +27,7 @@ public sealed class No16_boy : GeneralFunction_overrider
 
     MouseManager? _mouse;
     string _downLine = "";
+    bool _ending;
 
     protected override void Awake() => _downLine = "Down" + name;
 
@@ -44,7 +45,8 @@ public sealed class No16_boy : GeneralFunction_overrider
 
     public void Action(GameObject target, bool flag)
     {
-        if (target.name != gameObject.name || gameObject.destroyed) return;
+        // Presses still arrive while control is off; once he is fading there is no one left to hold.
+        if (_ending || target.name != gameObject.name || gameObject.destroyed) return;
         var main = MainManager.instance;
         if (main?.TargetIteam is { IteamName: No16_Names.Car })
         {
@@ -70,6 +72,7 @@ public sealed class No16_boy : GeneralFunction_overrider
     {
         if (!CanUpdateFlag || Time.time - saveTime <= HoldSeconds) return;
         Log.Info("結局");
+        _ending = true;
         StartCoroutine(IEEnd());
         CanUpdateFlag = false;
         // The finger is still down: lifting it now must raise nothing.
