@@ -24,6 +24,27 @@ public sealed class MissionManager : Behaviour
         Singleton<MissionManager>.Unregister(this);
     }
 
+    /// <summary>
+    /// The mission at list position <paramref name="position"/> of the level in play, or none with a log line
+    /// naming <paramref name="level"/>: a level's behaviours address their missions by position.
+    /// </summary>
+    public static SO_Mission? At(int position, string level)
+    {
+        var list = instance?.missionList;
+        if (list != null && position >= 0 && position < list.Count) return list[position];
+        Log.Warning(level + ": the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+
+    /// <summary>The mission at <paramref name="position"/> is done; a missing one is not.</summary>
+    public static bool Done(int position, string level) => At(position, level)?.missionFlag ?? false;
+
+    /// <summary>Marks the mission at <paramref name="position"/> done or not done again.</summary>
+    public static void Set(int position, bool done, string level)
+    {
+        if (At(position, level) is { } mission) mission.missionFlag = done;
+    }
+
     /// <summary>Ticks the mission with the same number. Ticking twice changes nothing.</summary>
     public void CheckMission(SO_Mission missionData)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
@@ -8,6 +7,8 @@ namespace HauntedRooms.Game.Levels.No11;
 /// <summary>The level's missions by list position, and the selection helpers its switches share.</summary>
 static class No11_Missions
 {
+    const string Level = "No.11";
+
     /// <summary>More lights are off than were switched back on, by at least two.</summary>
     public const int LightsOff = 0;
 
@@ -22,12 +23,9 @@ static class No11_Missions
     public const string Girl = "girl";
     public const string Talk = "talk";
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
-    public static void Set(int position, bool done)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = done;
-    }
+    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 
     /// <summary>The selected item's name, or none.</summary>
     public static string? Selected => MainManager.instance?.TargetIteam?.IteamName;
@@ -56,13 +54,5 @@ static class No11_Missions
         if (check == null || !check.EndCheckFlag) return;
         check.GirlDead();
         Log.Info("死");
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.11: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
@@ -8,6 +6,8 @@ namespace HauntedRooms.Game.Levels.No12;
 /// <summary>The level's missions by list position, and the one way its taps let go of a selected item.</summary>
 static class No12_Missions
 {
+    const string Level = "No.12";
+
     /// <summary>The floor shows its third picture.</summary>
     public const int Floor = 0;
 
@@ -20,15 +20,12 @@ static class No12_Missions
     /// <summary>The person has been tapped.</summary>
     public const int Person = 3;
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
     /// <summary>The room is set right: floor, basins and flowers.</summary>
     public static bool RoomReady => Done(Floor) && Done(Basins) && Done(Flowers);
 
-    public static void Set(int position, bool done)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = done;
-    }
+    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 
     /// <summary>Items have no use here: a tap with one selected only lets it go. True when there was one.</summary>
     public static bool DropSelection()
@@ -38,13 +35,5 @@ static class No12_Missions
         main.TargetIteam = null;
         main.RefreshAllIteamUI();
         return true;
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.12: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
     }
 }

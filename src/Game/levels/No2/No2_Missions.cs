@@ -1,5 +1,3 @@
-using System.Globalization;
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No2;
@@ -7,6 +5,8 @@ namespace HauntedRooms.Game.Levels.No2;
 /// <summary>The level's missions by list position, read and ticked by its behaviours.</summary>
 static class No2_Missions
 {
+    const string Level = "No.2";
+
     /// <summary>The zombie has finished rising.</summary>
     public const int ZombieUp = 0;
 
@@ -22,18 +22,7 @@ static class No2_Missions
     /// <summary>The talisman is off the zombie's face.</summary>
     public const int ZombieSymbolGone = 4;
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
-    public static void Tick(int position)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = true;
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.2: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
-    }
+    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 }

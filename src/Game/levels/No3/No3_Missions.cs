@@ -1,5 +1,3 @@
-using System.Globalization;
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
@@ -8,6 +6,8 @@ namespace HauntedRooms.Game.Levels.No3;
 /// <summary>The level's missions by list position, the bar as its checks read it, and the selection the taps clear.</summary>
 static class No3_Missions
 {
+    const string Level = "No.3";
+
     /// <summary>One slot of the bar holds the dropper.</summary>
     public const int Dropper = 0;
 
@@ -30,12 +30,9 @@ static class No3_Missions
     public const string RatBloodName = "Rat blood";
     public const string InjuredMouseName = "injured mouse";
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
-    public static void Tick(int position)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = true;
-    }
+    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 
     /// <summary>Slots of the bar holding an item of this name; empty slots are skipped.</summary>
     public static int SlotsHolding(string iteamName)
@@ -60,13 +57,5 @@ static class No3_Missions
         if (main == null) return;
         main.TargetIteam = null;
         main.RefreshAllIteamUI();
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.3: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
     }
 }

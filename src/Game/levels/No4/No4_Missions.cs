@@ -1,5 +1,3 @@
-using System.Globalization;
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No4;
@@ -7,6 +5,8 @@ namespace HauntedRooms.Game.Levels.No4;
 /// <summary>The level's missions by list position, read, ticked and unticked by its behaviours.</summary>
 static class No4_Missions
 {
+    const string Level = "No.4";
+
     /// <summary>The ghost detector is in the bar.</summary>
     public const int DetectorTaken = 0;
 
@@ -22,18 +22,7 @@ static class No4_Missions
     /// <summary>All four lights are dark.</summary>
     public const int LightsOut = 4;
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
-    public static void Set(int position, bool done)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = done;
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.4: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
-    }
+    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
@@ -8,6 +6,8 @@ namespace HauntedRooms.Game.Levels.No7;
 /// <summary>The level's missions by list position, and the one youth its behaviours look for.</summary>
 static class No7_Missions
 {
+    const string Level = "No.7";
+
     /// <summary>All three adults are in the bar (re-evaluated after every click).</summary>
     public const int AdultsTaken = 0;
 
@@ -25,14 +25,11 @@ static class No7_Missions
 
     static readonly List<No7_youth> Found = new();
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
     public static void Tick(int position) => Set(position, true);
 
-    public static void Set(int position, bool done)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = done;
-    }
+    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 
     /// <summary>The youth standing in the room, or none while he is in the bar.</summary>
     public static No7_youth? FindYouth()
@@ -46,13 +43,5 @@ static class No7_Missions
             if (Found[i].isActiveAndEnabled && !Found[i].Taken) youth = Found[i];
         Found.Clear();
         return youth;
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.7: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
     }
 }

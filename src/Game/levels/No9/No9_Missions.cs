@@ -1,5 +1,3 @@
-using System.Globalization;
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No9;
@@ -7,6 +5,8 @@ namespace HauntedRooms.Game.Levels.No9;
 /// <summary>The level's missions by list position, read and ticked by its behaviours.</summary>
 static class No9_Missions
 {
+    const string Level = "No.9";
+
     /// <summary>Two nuns have been taped.</summary>
     public const int NunsTaped = 0;
 
@@ -16,18 +16,7 @@ static class No9_Missions
     /// <summary>The burning cross has been put out; the copper pot can be taken.</summary>
     public const int FireOut = 3;
 
-    public static bool Done(int position) => Entry(position)?.missionFlag ?? false;
+    public static bool Done(int position) => MissionManager.Done(position, Level);
 
-    public static void Tick(int position)
-    {
-        if (Entry(position) is { } mission) mission.missionFlag = true;
-    }
-
-    static SO_Mission? Entry(int position)
-    {
-        var list = MissionManager.instance?.missionList;
-        if (list != null && position < list.Count) return list[position];
-        Log.Warning("No.9: the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
-        return null;
-    }
+    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 }
