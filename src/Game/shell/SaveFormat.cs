@@ -11,7 +11,7 @@ namespace HauntedRooms.Game.Shell;
 public static class SaveFormat
 {
     /// <summary>The key the record is stored under.</summary>
-    public const string Key = "Save";
+    public const string Key = SaveKeys.Record;
 
     /// <summary>A real record is ~150 bytes; anything far larger is not ours and is not read into memory.</summary>
     public const int MaxBytes = 64 * 1024;
@@ -28,12 +28,12 @@ public static class SaveFormat
         {
             writer.WriteStartObject();
             writer.WriteStartObject(Key);
-            writer.WriteNumber(nameof(SaveData.HightLevel), data.HightLevel);
-            writer.WriteNumber(nameof(SaveData.NowLevel), data.NowLevel);
-            writer.WriteNumber(nameof(SaveData.languageType), (int)data.languageType);
-            writer.WriteBoolean(nameof(SaveData.SoundFlag), data.SoundFlag);
-            writer.WriteBoolean(nameof(SaveData.MousicFlag), data.MousicFlag);
-            writer.WriteBoolean(nameof(SaveData.endFlag), data.endFlag);
+            writer.WriteNumber(SaveKeys.HighestLevel, data.HightLevel);
+            writer.WriteNumber(SaveKeys.NowLevel, data.NowLevel);
+            writer.WriteNumber(SaveKeys.Language, (int)data.languageType);
+            writer.WriteBoolean(SaveKeys.SoundFlag, data.SoundFlag);
+            writer.WriteBoolean(SaveKeys.MusicFlag, data.MousicFlag);
+            writer.WriteBoolean(SaveKeys.EndFlag, data.endFlag);
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
@@ -70,17 +70,17 @@ public static class SaveFormat
             return false;
         }
         int language = (int)record.languageType;
-        if (!ReadInt(save, nameof(SaveData.HightLevel), ref record.HightLevel, out problem)
-            || !ReadInt(save, nameof(SaveData.NowLevel), ref record.NowLevel, out problem)
-            || !ReadInt(save, nameof(SaveData.languageType), ref language, out problem)
-            || !ReadBool(save, nameof(SaveData.SoundFlag), ref record.SoundFlag, out problem)
-            || !ReadBool(save, nameof(SaveData.MousicFlag), ref record.MousicFlag, out problem)
-            || !ReadBool(save, nameof(SaveData.endFlag), ref record.endFlag, out problem))
+        if (!ReadInt(save, SaveKeys.HighestLevel, ref record.HightLevel, out problem)
+            || !ReadInt(save, SaveKeys.NowLevel, ref record.NowLevel, out problem)
+            || !ReadInt(save, SaveKeys.Language, ref language, out problem)
+            || !ReadBool(save, SaveKeys.SoundFlag, ref record.SoundFlag, out problem)
+            || !ReadBool(save, SaveKeys.MusicFlag, ref record.MousicFlag, out problem)
+            || !ReadBool(save, SaveKeys.EndFlag, ref record.endFlag, out problem))
             return false;
 
         // Every level path and text index is built from these; a value out of range would crash the load.
-        record.HightLevel = ClampLevel(nameof(SaveData.HightLevel), record.HightLevel);
-        record.NowLevel = ClampLevel(nameof(SaveData.NowLevel), record.NowLevel);
+        record.HightLevel = ClampLevel(SaveKeys.HighestLevel, record.HightLevel);
+        record.NowLevel = ClampLevel(SaveKeys.NowLevel, record.NowLevel);
         if (Enum.IsDefined((LanguageType)language)) record.languageType = (LanguageType)language;
         else Log.Warning($"Save: languageType {language} is not a language, using {record.languageType}");
         return true;
