@@ -30,7 +30,7 @@ public class InteractionBenchmarks
         _runtime = new GameRuntime(new EngineServices { Log = new Log { Enabled = false }, Input = _input });
         var main = new GameObject("MainManager").AddComponent<MainManager>();
         main.logEnabled = false;
-        main.CancontrollerFlag = true;
+        main.CanControlFlag = true;
         var rig = new GameObject("CameraRig");
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         camObj.transform.SetParent(rig.transform, false);

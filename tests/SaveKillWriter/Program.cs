@@ -14,11 +14,11 @@ var data = new SaveData();
 data.Reset(LanguageType.English);
 for (long n = 0; ; n++)
 {
-    data.HightLevel = 1 + (int)(n % 16);
+    data.HighestLevel = 1 + (int)(n % 16);
     data.NowLevel = 1 + (int)(n * 7 % 16);
     data.languageType = (LanguageType)(n % 7);
     data.SoundFlag = n % 2 == 0;
-    data.MousicFlag = n % 3 == 0;
+    data.MusicFlag = n % 3 == 0;
     data.endFlag = n % 5 == 0;
     store.Write(data);
     if (n == 0)

@@ -18,7 +18,7 @@ public sealed class ContentException : Exception
     /// <summary>"Root/Child" of the object in a template, or null.</summary>
     public string? ObjectPath { get; }
 
-    /// <summary>The field ("sprite", "CraetObjs[0].TargetIteam"), or null.</summary>
+    /// <summary>The field ("sprite", "CreateObjs[0].TargetItem"), or null.</summary>
     public string? Field { get; }
 
     /// <summary>What is wrong, without the location.</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace HauntedRooms.Engine.Assets;
 
-/// <summary>Reads a data asset file: <c>{"type": "SO_Iteam", "fields": {...}}</c>.</summary>
+/// <summary>Reads a data asset file: <c>{"type": "SO_Item", "fields": {...}}</c>.</summary>
 internal static class DataAssetLoader
 {
     /// <summary>Makes the asset; <paramref name="made"/> sees it before its fields are set, so assets may refer to each other.</summary>

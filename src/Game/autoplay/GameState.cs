@@ -20,7 +20,7 @@ public static class GameState
     public static bool FailureShown => Main?.GameReStartScene is { activeInHierarchy: true };
 
     /// <summary>Taps on scene objects act.</summary>
-    public static bool Control => Main is { CancontrollerFlag: true };
+    public static bool Control => Main is { CanControlFlag: true };
 
     /// <summary>The start card's button waits to be pressed and the curtain is gone.</summary>
     public static bool StartCardReady =>
@@ -34,15 +34,15 @@ public static class GameState
     public static bool MissionDone(int index) => index >= 0 && index < Missions.Count && Missions[index].missionFlag;
 
     /// <summary>The selected item's name, or none.</summary>
-    public static string? Selected => Main?.TargetIteam?.IteamName;
+    public static string? Selected => Main?.TargetItem?.ItemName;
 
-    /// <summary>The slot holding the item named <paramref name="iteamName"/>, or none.</summary>
-    public static IteamUI? Slot(string iteamName)
+    /// <summary>The slot holding the item named <paramref name="itemName"/>, or none.</summary>
+    public static ItemUI? Slot(string itemName)
     {
-        var slots = Main?.iteamList;
+        var slots = Main?.itemList;
         if (slots == null) return null;
         foreach (var slot in slots)
-            if (slot?.nowIteamData is { } item && string.Equals(item.IteamName, iteamName, StringComparison.Ordinal)) return slot;
+            if (slot?.nowItemData is { } item && string.Equals(item.ItemName, itemName, StringComparison.Ordinal)) return slot;
         return null;
     }
 
@@ -50,10 +50,10 @@ public static class GameState
     public static List<(string Name, int Count)> Inventory()
     {
         var list = new List<(string, int)>();
-        var slots = Main?.iteamList;
+        var slots = Main?.itemList;
         if (slots == null) return list;
         foreach (var slot in slots)
-            if (slot?.nowIteamData is { } item) list.Add((item.IteamName, item.count));
+            if (slot?.nowItemData is { } item) list.Add((item.ItemName, item.count));
         return list;
     }
 

@@ -198,7 +198,7 @@ public sealed class WalkthroughPlayer : IInputSource
 
     static void Load(MainManager main, int level)
     {
-        main.CancontrollerFlag = false;
+        main.CanControlFlag = false;
         LoadingManager.instance?.FadeObj?.SetActive(true);
         main.GameOverScene?.SetActive(false);
         main.GameReStartScene?.SetActive(false);
@@ -222,7 +222,7 @@ public sealed class WalkthroughPlayer : IInputSource
             case WalkthroughStepKind.Select:
                 if (GameState.Selected == step.Name) break;
                 foreach (var f in Until(() => GameState.Slot(step.Name!) != null, step.Timeout, $"no \"{step.Name}\" in the bar")) yield return f;
-                var icon = GameState.Slot(step.Name!)!.IteamObj!;
+                var icon = GameState.Slot(step.Name!)!.ItemObj!;
                 foreach (var f in Finger.Press(Finger.Centre(icon))) yield return f;
                 break;
             case WalkthroughStepKind.Button:

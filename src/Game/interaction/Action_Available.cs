@@ -39,33 +39,33 @@ public sealed class Action_Available : GeneralFunction_overrider
         if (Log.Current.Enabled)
         {
             Log.Info(target.name + ":" + gameObject.name);
-            Log.Info(main.TargetIteam?.IteamName ?? "Null");
+            Log.Info(main.TargetItem?.ItemName ?? "Null");
         }
-        var t = main.TargetIteam;
+        var t = main.TargetItem;
         if (t == null) return;
         Log.Info("使用道具");
         var d = target.GetComponent<ObjectData>();
         if (d == null)
         {
             Log.Warning("Action_Available: '" + target.name + "' carries no ObjectData");
-            if (!targetNullFlag) ClearMainTargetIteam();
+            if (!targetNullFlag) ClearMainTargetItem();
             return;
         }
 
         if (t.availableType == AvailableType.消滅) Destroying(main, t, target, d);
         else if (t.availableType == AvailableType.生成 && Creating(t, target, d)) return;
 
-        if (!targetNullFlag) ClearMainTargetIteam();
+        if (!targetNullFlag) ClearMainTargetItem();
     }
 
-    void Destroying(MainManager main, SO_Iteam t, GameObject target, ObjectData d)
+    void Destroying(MainManager main, SO_Item t, GameObject target, ObjectData d)
     {
-        var rules = t.CraetObjs;
+        var rules = t.CreateObjs;
         for (int i = 0; i < rules.Length; i++)
         {
-            var wanted = rules[i]?.TargetIteam;
-            if (wanted == null || d.iteamData == null
-                || !string.Equals(wanted.IteamName, d.iteamData.IteamName, StringComparison.Ordinal)) continue;
+            var wanted = rules[i]?.TargetItem;
+            if (wanted == null || d.itemData == null
+                || !string.Equals(wanted.ItemName, d.itemData.ItemName, StringComparison.Ordinal)) continue;
             if (type == AvailableType.消滅) SceneSound.Play(audioString);
             Objects.Destroy(target);
             EmptyStack(main, t);
@@ -75,41 +75,41 @@ public sealed class Action_Available : GeneralFunction_overrider
     }
 
     // A destroying use takes the whole stack at once; a tool stays.
-    static void EmptyStack(MainManager main, SO_Iteam t)
+    static void EmptyStack(MainManager main, SO_Item t)
     {
-        for (int i = 0; i < main.iteamList.Count; i++)
+        for (int i = 0; i < main.itemList.Count; i++)
         {
-            var slot = main.iteamList[i];
-            if (slot == null || !ReferenceEquals(slot.nowIteamData, t)) continue;
-            if (!t.UnDestroyFlag) slot.nowIteamData = null;
+            var slot = main.itemList[i];
+            if (slot == null || !ReferenceEquals(slot.nowItemData, t)) continue;
+            if (!t.UnDestroyFlag) slot.nowItemData = null;
             slot.RefreshUI();
             return;
         }
     }
 
     /// <returns>True when the ghost ending took the use, which leaves nothing more to do.</returns>
-    bool Creating(SO_Iteam t, GameObject target, ObjectData d)
+    bool Creating(SO_Item t, GameObject target, ObjectData d)
     {
         Log.Info("生成");
-        if (t.EndCheckobj != null && d.iteamData is { IteamName: "Ghost" }
+        if (t.EndCheckobj != null && d.itemData is { ItemName: "Ghost" }
             && MissionManager.instance is { } missions && missions.CheckAllMissionClear())
         {
             SceneSound.Play(d.audioString);
             Objects.Instantiate(t.EndCheckobj, target.transform);
-            UsedIteam();
+            UsedItem();
             return true;
         }
         Log.Info("生成2");
-        var rules = t.CraetObjs;
+        var rules = t.CreateObjs;
         for (int i = 0; i < rules.Length; i++)
         {
             var rule = rules[i];
-            if (rule?.CreatObj == null || d.iteamData == null || !ReferenceEquals(rule.TargetIteam, d.iteamData)) continue;
+            if (rule?.CreateObj == null || d.itemData == null || !ReferenceEquals(rule.TargetItem, d.itemData)) continue;
             if (type != AvailableType.消滅) SceneSound.Play(audioString);
             Log.Info("生成3");
-            Objects.Instantiate(rule.CreatObj, target.transform);
-            UsedIteam();
-            if (rule.CreatObj.GetComponent<ObjectData>()?.missionData is { } mission) MissionManager.instance?.CheckMission(mission);
+            Objects.Instantiate(rule.CreateObj, target.transform);
+            UsedItem();
+            if (rule.CreateObj.GetComponent<ObjectData>()?.missionData is { } mission) MissionManager.instance?.CheckMission(mission);
         }
         return false;
     }

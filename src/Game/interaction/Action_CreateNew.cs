@@ -4,13 +4,13 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>
-/// Brings out a new object with an item: tapped with <see cref="iteam"/> selected it shows <see cref="obj"/>
+/// Brings out a new object with an item: tapped with <see cref="item"/> selected it shows <see cref="obj"/>
 /// and uses one unit; another item is only deselected, a bare tap does nothing. Once shown, it is done.
 /// </summary>
 public sealed class Action_CreateNew : GeneralFunction_overrider
 {
     /// <summary>The item that brings the object out, matched by name.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     /// <summary>The object brought out.</summary>
     public GameObject? obj;
@@ -34,15 +34,15 @@ public sealed class Action_CreateNew : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (iteam == null || obj == null || !string.Equals(selected.IteamName, iteam.IteamName, StringComparison.Ordinal))
+        if (item == null || obj == null || !string.Equals(selected.ItemName, item.ItemName, StringComparison.Ordinal))
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         obj.SetActive(true);
-        UsedIteam();
+        UsedItem();
         Unsubscribe();
     }
 }

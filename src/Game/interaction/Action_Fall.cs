@@ -10,7 +10,7 @@ public sealed class Action_Fall : Behaviour, ITriggerEnterHandler
     public string audioString = "";
 
     /// <summary>The object whose trigger volume ends the fall.</summary>
-    public GameObject? collderObj;
+    public GameObject? colliderObj;
 
     MouseManager? _mouse;
     bool _listening;
@@ -45,7 +45,7 @@ public sealed class Action_Fall : Behaviour, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!_listening || collderObj == null || other.gameObject != collderObj) return;
+        if (!_listening || colliderObj == null || other.gameObject != colliderObj) return;
         if (!string.IsNullOrEmpty(audioString))
         {
             SceneSound.Play(audioString);

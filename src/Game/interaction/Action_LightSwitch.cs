@@ -35,7 +35,7 @@ public sealed class Action_LightSwitch : Behaviour
         if (target.name != gameObject.name) return;
         SceneSound.Restart(audioString);
         LightFlag = !LightFlag;
-        if (LightControll.instance is { } light)
+        if (LightController.instance is { } light)
         {
             light.LightFlag = LightFlag;
             light.SwitchSprite();

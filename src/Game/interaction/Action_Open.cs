@@ -44,15 +44,15 @@ public sealed class Action_Open : Behaviour
     {
         if (target.name != gameObject.name || _opening) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam is { IteamName: RattleName })
+        if (main?.TargetItem is { ItemName: RattleName })
         {
             if (audioString.Count > 1 && !string.IsNullOrEmpty(audioString[1]))
             {
                 SceneSound.PlayEntry(audioString, 1);
                 SceneSound.PlayEntry(audioString, 2);
             }
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             if (GetComponent<GeneralFunction>() is { } effects) StartCoroutine(effects.Shake());
             return;
         }

@@ -3,17 +3,17 @@ using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Interaction;
 
-/// <summary>A switch that shows and hides another object; with <see cref="targetIteamFlag"/> showing it needs an item.</summary>
+/// <summary>A switch that shows and hides another object; with <see cref="targetItemFlag"/> showing it needs an item.</summary>
 public sealed class Action_Switch : Behaviour
 {
     /// <summary>The object shown and hidden.</summary>
     public GameObject? obj;
 
     /// <summary>An item is needed to show the object.</summary>
-    public bool targetIteamFlag;
+    public bool targetItemFlag;
 
     /// <summary>That item, matched by name.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     /// <summary>Entry 0: the sound of showing; entry 1: of hiding.</summary>
     public List<string> audioString = new();
@@ -35,7 +35,7 @@ public sealed class Action_Switch : Behaviour
     public void SwitchObj(GameObject target)
     {
         if (target.name != gameObject.name || obj == null) return;
-        if (!targetIteamFlag)
+        if (!targetItemFlag)
         {
             SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
@@ -47,13 +47,13 @@ public sealed class Action_Switch : Behaviour
             obj.SetActive(false);
         }
         var main = MainManager.instance;
-        if (main?.TargetIteam != null && iteam != null
-            && string.Equals(main.TargetIteam.IteamName, iteam.IteamName, StringComparison.Ordinal))
+        if (main?.TargetItem != null && item != null
+            && string.Equals(main.TargetItem.ItemName, item.ItemName, StringComparison.Ordinal))
         {
             SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
         }
     }
 }

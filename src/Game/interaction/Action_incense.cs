@@ -15,10 +15,10 @@ public sealed class Action_incense : Behaviour
     public GameObject? obj;
 
     /// <summary>An item is needed to show the object.</summary>
-    public bool targetIteamFlag;
+    public bool targetItemFlag;
 
     /// <summary>That item, matched by name.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     /// <summary>Entry 0: the sound of showing; entry 1: of hiding.</summary>
     public List<string> audioString = new();
@@ -40,7 +40,7 @@ public sealed class Action_incense : Behaviour
     public void SwitchObj(GameObject target)
     {
         if (target.name != gameObject.name || obj == null) return;
-        if (!targetIteamFlag)
+        if (!targetItemFlag)
         {
             obj.SetActive(!obj.activeSelf);
             return;
@@ -52,13 +52,13 @@ public sealed class Action_incense : Behaviour
             SetMission(true);
         }
         var main = MainManager.instance;
-        if (main?.TargetIteam != null && iteam != null
-            && string.Equals(main.TargetIteam.IteamName, iteam.IteamName, StringComparison.Ordinal))
+        if (main?.TargetItem != null && item != null
+            && string.Equals(main.TargetItem.ItemName, item.ItemName, StringComparison.Ordinal))
         {
             SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             SetMission(false);
         }
     }

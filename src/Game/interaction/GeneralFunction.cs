@@ -26,7 +26,7 @@ public sealed class GeneralFunction : Behaviour
     public float shakeTime = 2f;
 
     /// <summary>Seconds between two shake positions.</summary>
-    public float shakeDertaTime = 0.1f;
+    public float shakeDeltaTime = 0.1f;
 
     public Sprite?[] sprites = new Sprite?[2];
 
@@ -111,14 +111,14 @@ public sealed class GeneralFunction : Behaviour
     public IEnumerator Shake()
     {
         var p = transform.position;
-        var wait = new WaitForSeconds(shakeDertaTime);
+        var wait = new WaitForSeconds(shakeDeltaTime);
         float elapsed = 0f;
         while (elapsed < shakeTime)
         {
             float x = Jitter(shakeRate.X), y = Jitter(shakeRate.Y), z = Jitter(shakeRate.Z);
             transform.position = p + new Vector3(x, y, z);
             yield return wait;
-            elapsed += shakeDertaTime;
+            elapsed += shakeDeltaTime;
         }
         transform.position = p;
     }

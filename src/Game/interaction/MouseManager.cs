@@ -18,9 +18,9 @@ namespace HauntedRooms.Game.Interaction;
 /// </summary>
 public sealed class MouseManager : Behaviour
 {
-    public const string PickUpTag = "PickUpIteam";
-    public const string InteractiveTag = "InteractiveIteam";
-    public const string AvailableTag = "AvailableIteam";
+    public const string PickUpTag = "PickUpItem";
+    public const string InteractiveTag = "InteractiveItem";
+    public const string AvailableTag = "AvailableItem";
 
     /// <summary>Half the vertical movement must reach this in one frame for a press to become a drag.</summary>
     public const float DragThreshold = 0.2f;
@@ -139,7 +139,7 @@ public sealed class MouseManager : Behaviour
             }
         }
 
-        if (Input.GetMouseButtonUp(0) && hitObj != null && !cameraIsMoveFlag && main.CancontrollerFlag) Click(main, hitObj);
+        if (Input.GetMouseButtonUp(0) && hitObj != null && !cameraIsMoveFlag && main.CanControlFlag) Click(main, hitObj);
     }
 
     void CastRay()
@@ -160,7 +160,7 @@ public sealed class MouseManager : Behaviour
     {
         if (o.CompareTag(PickUpTag))
         {
-            if (main.TargetIteam == null) PickUp(main, o);
+            if (main.TargetItem == null) PickUp(main, o);
             else RaiseClick(o);
         }
         else if (o.CompareTag(InteractiveTag))
@@ -171,7 +171,7 @@ public sealed class MouseManager : Behaviour
         else if (o.CompareTag(AvailableTag))
         {
             RaiseClick(o);
-            if (Log.Current.Enabled) Log.Info("測試AvailableIteam : " + o.name);
+            if (Log.Current.Enabled) Log.Info("測試AvailableItem : " + o.name);
         }
         RaiseAllClick();
     }
@@ -179,12 +179,12 @@ public sealed class MouseManager : Behaviour
     static void PickUp(MainManager main, GameObject o)
     {
         var data = o.GetComponent<ObjectData>();
-        if (data?.iteamData == null)
+        if (data?.itemData == null)
         {
             Log.Warning("MouseManager: pick-up '" + o.name + "' names no item");
             return;
         }
-        if (!main.AddIteam(data.iteamData)) return;
+        if (!main.AddItem(data.itemData)) return;
         if (!string.IsNullOrEmpty(data.audioString)) AudioManager.instance?.FindAudio(data.audioString)?.Play();
         main.UIAudio?.FindAudio("get")?.Play();
         // The object answers until the end of the frame, so its data is still readable below.
@@ -208,11 +208,11 @@ public sealed class MouseManager : Behaviour
 
     /// <summary>
     /// The test the tutorial's pointer uses: as <see cref="InterUI()"/>, but over the tutorial an object
-    /// carrying item data also gets through when its item has <paramref name="iteam"/>'s name.
+    /// carrying item data also gets through when its item has <paramref name="item"/>'s name.
     /// </summary>
-    public bool InterUI(SO_Iteam? iteam) => InterUI(iteam, true);
+    public bool InterUI(SO_Item? item) => InterUI(item, true);
 
-    bool InterUI(SO_Iteam? iteam, bool needsData)
+    bool InterUI(SO_Item? item, bool needsData)
     {
         bool overUi = EventSystem.current.IsPointerOverGameObject();
         if (TeachingShown)
@@ -228,8 +228,8 @@ public sealed class MouseManager : Behaviour
                 else if (o.GetComponent<ObjectData>() is { } data)
                 {
                     if (teachingTarget != null && o == teachingTarget) return false;
-                    if (iteam != null && data.iteamData != null
-                        && string.Equals(data.iteamData.IteamName, iteam.IteamName, StringComparison.Ordinal)) return false;
+                    if (item != null && data.itemData != null
+                        && string.Equals(data.itemData.ItemName, item.ItemName, StringComparison.Ordinal)) return false;
                 }
             }
         }

@@ -7,7 +7,7 @@ namespace HauntedRooms.Game.Interaction;
 public sealed class ObjectData : Behaviour
 {
     /// <summary>For a pick-up the item it gives; for any object its identity in combination rules.</summary>
-    public SO_Iteam? iteamData;
+    public SO_Item? itemData;
 
     /// <summary>The mission this object's pick-up, destruction or creation ticks.</summary>
     public SO_Mission? missionData;

@@ -12,10 +12,10 @@ public sealed class SwitchImage : Behaviour
 
     protected override void OnEnable()
     {
-        var light = LightControll.instance;
+        var light = LightController.instance;
         if (light == null)
         {
-            Log.Error("SwitchImage: '" + name + "' has no LightControll in the scene to follow");
+            Log.Error("SwitchImage: '" + name + "' has no LightController in the scene to follow");
             return;
         }
         Log.Info("生成" + (light.LightFlag ? "True" : "False"));
@@ -26,5 +26,5 @@ public sealed class SwitchImage : Behaviour
         light.DarkImageList.Add(dark);
     }
 
-    protected override void OnDisable() => LightControll.instance?.ClearNull();
+    protected override void OnDisable() => LightController.instance?.ClearNull();
 }

@@ -30,7 +30,7 @@ public abstract class TweenBase : Behaviour
     public float timer;
 
     /// <summary>Current progress, |timer / duration|.</summary>
-    public float procress;
+    public float progress;
 
     /// <summary>The tween advances each frame.</summary>
     public bool playing;
@@ -112,8 +112,8 @@ public abstract class TweenBase : Behaviour
             }
         }
 
-        procress = MathF.Abs(timer / duration);
-        OnUpdate(Evaluate(procress));
+        progress = MathF.Abs(timer / duration);
+        OnUpdate(Evaluate(progress));
         if (!playing) onFinished.Invoke();
     }
 
@@ -126,7 +126,7 @@ public abstract class TweenBase : Behaviour
             Log.Warning($"{GetType().Name} on '{gameObject.PathInHierarchy()}' has duration {duration}; it jumps to its end.");
         }
         timer = 0f;
-        procress = 1f;
+        progress = 1f;
         if (mode == TweenMode.Once) playing = false;
         OnUpdate(Evaluate(1f));
         if (!playing) onFinished.Invoke();

@@ -19,8 +19,8 @@ public sealed class SO_Mission : DataAsset
     public AvailableType type = AvailableType.NON;
 
     /// <summary>For authors: the item the mission is about.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     /// <summary>For authors: the item it is used on.</summary>
-    public SO_Iteam? targetItaem;
+    public SO_Item? targetItem;
 }

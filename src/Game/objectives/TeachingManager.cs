@@ -25,7 +25,7 @@ public sealed class TeachingManager : Behaviour
     public const string TextPath = "Text/Teaching/No.";
     public const string KeyLine = "KEY";
     public const string ObjectDataKind = "ObjectData";
-    public const string IteamListKind = "IteamList";
+    public const string ItemListKind = "ItemList";
     public const string UIKind = "UI";
 
     /// <summary>On level 1 the tutorial ends when "next" would show an ordinary line past this one.</summary>
@@ -45,18 +45,18 @@ public sealed class TeachingManager : Behaviour
     public Text? mainText;
 
     /// <summary>Blocks taps behind the text box; during a key step it sits just under what the step points at.</summary>
-    public GameObject? CanTaouchPanel;
+    public GameObject? CanTouchPanel;
 
     /// <summary>The text box.</summary>
     public GameObject? main;
 
-    public GameObject? TacingPanel;
+    public GameObject? TeachingPanel;
 
-    public GameObject? targetMarketPerfab_Obj;
+    public GameObject? targetMarkerPrefab_Obj;
 
-    public GameObject? targetMarketPerfab_UI;
+    public GameObject? targetMarkerPrefab_UI;
 
-    public GameObject? targetMarketPerfab_UI2;
+    public GameObject? targetMarkerPrefab_UI2;
 
     GameObject? _targetObj;
 
@@ -73,7 +73,7 @@ public sealed class TeachingManager : Behaviour
     }
 
     /// <summary>The pointer of the current key step.</summary>
-    [RuntimeOnly] public GameObject? targetMarket { get; private set; }
+    [RuntimeOnly] public GameObject? targetMarker { get; private set; }
 
     // The groups a key step brought to the front, with their places, so the panels keep their order after.
     readonly List<(Transform Group, int Index)> _raised = new();
@@ -110,7 +110,7 @@ public sealed class TeachingManager : Behaviour
         {
             // A script that cannot be read opens nothing, rather than a panel that blocks the level with no text.
             Log.Error("TeachingManager: tutorial " + no.ToString(CultureInfo.InvariantCulture) + " has no lines; it is not shown");
-            TacingPanel?.SetActive(false);
+            TeachingPanel?.SetActive(false);
             gameObject.SetActive(false);
             return;
         }
@@ -119,8 +119,8 @@ public sealed class TeachingManager : Behaviour
         targetObj = null;
         ShowBox(true);
         ShowLine(0);
-        if (MainManager.instance is { } m) m.CancontrollerFlag = false;
-        TacingPanel?.SetActive(true);
+        if (MainManager.instance is { } m) m.CanControlFlag = false;
+        TeachingPanel?.SetActive(true);
     }
 
     /// <summary>Reads the script's lines, one list per language.</summary>
@@ -148,7 +148,7 @@ public sealed class TeachingManager : Behaviour
         if (Layout[count] == KeyLine)
         {
             LoadKey();
-            StartCoroutine(IEDelayCanController());
+            StartCoroutine(IEDelayCanControl());
             return;
         }
         if (MainManager.instance?.PlayerRecord.NowLevel == 1 && count > LevelOneLastLine)
@@ -183,7 +183,7 @@ public sealed class TeachingManager : Behaviour
         var pointer = kind switch
         {
             ObjectDataKind => PointAtObject(target, offset),
-            IteamListKind => PointAtSlot(target, offset),
+            ItemListKind => PointAtSlot(target, offset),
             UIKind => PointAtButton(target, offset),
             _ => null,
         };
@@ -196,15 +196,15 @@ public sealed class TeachingManager : Behaviour
             return;
         }
         pointer.transform.localScale = scale;
-        targetMarket = pointer;
+        targetMarker = pointer;
     }
 
     GameObject? PointAtObject(string name, Vector3 offset)
     {
         var obj = FindInLevel(name);
-        if (obj == null || targetMarketPerfab_Obj == null) return null;
+        if (obj == null || targetMarkerPrefab_Obj == null) return null;
         targetObj = obj;
-        var pointer = Objects.Instantiate(targetMarketPerfab_Obj, obj.transform.parent);
+        var pointer = Objects.Instantiate(targetMarkerPrefab_Obj, obj.transform.parent);
         pointer.transform.position += offset;
         if (pointer.GetComponent<TeachingTarget_Obj>() is { } t)
         {
@@ -215,25 +215,25 @@ public sealed class TeachingManager : Behaviour
         return pointer;
     }
 
-    GameObject? PointAtSlot(string iteamName, Vector3 offset)
+    GameObject? PointAtSlot(string itemName, Vector3 offset)
     {
-        var slots = MainManager.instance?.iteamList;
+        var slots = MainManager.instance?.itemList;
         if (slots == null) return null;
-        IteamUI? slot = null;
+        ItemUI? slot = null;
         for (int i = 0; i < slots.Count && slot == null; i++)
-            if (slots[i] is { nowIteamData: { } held } s && held.IteamName == iteamName) slot = s;
-        if (slot == null || targetMarketPerfab_UI == null) return null;
+            if (slots[i] is { nowItemData: { } held } s && held.ItemName == itemName) slot = s;
+        if (slot == null || targetMarkerPrefab_UI == null) return null;
         targetObj = slot.gameObject;
         RaiseAboveTouchPanel(slot.gameObject);
-        var pointer = UiPointer(targetMarketPerfab_UI, slot.gameObject, offset, out var pos);
-        if (pointer.GetComponent<TeachingTarget_IteamList>() is { } t) t.savePos = pos;
+        var pointer = UiPointer(targetMarkerPrefab_UI, slot.gameObject, offset, out var pos);
+        if (pointer.GetComponent<TeachingTarget_ItemList>() is { } t) t.savePos = pos;
         return pointer;
     }
 
     GameObject? PointAtButton(string name, Vector3 offset)
     {
         var obj = GameObject.Find(name);
-        if (obj == null || obj.transform.parent == null || targetMarketPerfab_UI2 == null) return null;
+        if (obj == null || obj.transform.parent == null || targetMarkerPrefab_UI2 == null) return null;
         targetObj = obj;
         var siblings = obj.transform.parent;
         for (int i = 0; i < siblings.childCount; i++)
@@ -244,7 +244,7 @@ public sealed class TeachingManager : Behaviour
             _disabled.Add(b);
         }
         RaiseAboveTouchPanel(obj);
-        var pointer = UiPointer(targetMarketPerfab_UI2, obj, offset, out var pos);
+        var pointer = UiPointer(targetMarkerPrefab_UI2, obj, offset, out var pos);
         if (pointer.GetComponent<TeachingTarget_UI2>() is { } t) t.savePos = pos;
         return pointer;
     }
@@ -274,8 +274,8 @@ public sealed class TeachingManager : Behaviour
     {
         var parent = target.transform.parent;
         var grand = parent?.parent;
-        if (CanTaouchPanel == null || parent == null || grand == null) return;
-        CanTaouchPanel.transform.SetParent(grand, false);
+        if (CanTouchPanel == null || parent == null || grand == null) return;
+        CanTouchPanel.transform.SetParent(grand, false);
         Raise(grand);
         Raise(parent);
     }
@@ -290,7 +290,7 @@ public sealed class TeachingManager : Behaviour
     GameObject UiPointer(GameObject template, GameObject target, Vector3 offset, out Vector2 pos)
     {
         var pointer = Objects.Instantiate(template, target.transform);
-        var home = main?.transform.parent ?? TacingPanel?.transform;
+        var home = main?.transform.parent ?? TeachingPanel?.transform;
         if (home != null) pointer.transform.SetParent(home, true);
         pos = Vector2.Zero;
         if (pointer.transform is RectTransform rt)
@@ -304,7 +304,7 @@ public sealed class TeachingManager : Behaviour
     /// <summary>The player has done what the key step asked: shows the next line (or the next key step).</summary>
     public void Open()
     {
-        TacingPanel?.transform.SetAsLastSibling();
+        TeachingPanel?.transform.SetAsLastSibling();
         DropPointer();
         ShowBox(true);
         Lower();
@@ -312,12 +312,12 @@ public sealed class TeachingManager : Behaviour
         {
             Close();
             HomeTouchPanel();
-            TacingPanel?.transform.SetAsLastSibling();
+            TeachingPanel?.transform.SetAsLastSibling();
             return;
         }
         ShowLine(count);
         HomeTouchPanel();
-        TacingPanel?.transform.SetAsLastSibling();
+        TeachingPanel?.transform.SetAsLastSibling();
         if (Layout[count] == KeyLine) LoadKey();
     }
 
@@ -325,7 +325,7 @@ public sealed class TeachingManager : Behaviour
     public void Close()
     {
         EndStep();
-        TacingPanel?.SetActive(false);
+        TeachingPanel?.SetActive(false);
         gameObject.SetActive(false);
         var m = MainManager.instance;
         m?.analyticsManager?.LogEvent("Close_Tutorial");
@@ -339,7 +339,7 @@ public sealed class TeachingManager : Behaviour
     public void Abandon()
     {
         EndStep();
-        TacingPanel?.SetActive(false);
+        TeachingPanel?.SetActive(false);
         gameObject.SetActive(false);
     }
 
@@ -357,10 +357,10 @@ public sealed class TeachingManager : Behaviour
     }
 
     /// <summary>Lets taps act a moment after a key step's pointer appears.</summary>
-    public IEnumerator IEDelayCanController()
+    public IEnumerator IEDelayCanControl()
     {
         yield return new WaitForSeconds(KeyControlDelay);
-        if (MainManager.instance is { } m) m.CancontrollerFlag = true;
+        if (MainManager.instance is { } m) m.CanControlFlag = true;
     }
 
     void ShowLine(int index)
@@ -379,15 +379,15 @@ public sealed class TeachingManager : Behaviour
 
     void DropPointer()
     {
-        if (targetMarket != null) Objects.Destroy(targetMarket);
-        targetMarket = null;
+        if (targetMarker != null) Objects.Destroy(targetMarker);
+        targetMarker = null;
     }
 
     void HomeTouchPanel()
     {
-        if (CanTaouchPanel == null || TacingPanel == null) return;
-        CanTaouchPanel.transform.SetParent(TacingPanel.transform, false);
-        CanTaouchPanel.transform.SetAsFirstSibling();
+        if (CanTouchPanel == null || TeachingPanel == null) return;
+        CanTouchPanel.transform.SetParent(TeachingPanel.transform, false);
+        CanTouchPanel.transform.SetAsFirstSibling();
     }
 
     // Puts the raised groups back in their places, last raised first.

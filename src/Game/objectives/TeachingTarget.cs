@@ -20,5 +20,5 @@ public abstract class TeachingTarget : Behaviour
 
     protected float Bob => length * MathF.Sin(Time.time * frequency);
 
-    protected static TeachingManager? Manager => MainManager.instance?.tachingManager;
+    protected static TeachingManager? Manager => MainManager.instance?.teachingManager;
 }

@@ -13,14 +13,14 @@ public sealed class TeachingTarget_Obj : TeachingTarget
     public GameObject? targetObj;
 
     /// <summary>The item selected when the pointer appeared.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     int _bornFrame;
 
     protected override void OnEnable()
     {
         tran = transform;
-        iteam = MainManager.instance?.TargetIteam;
+        item = MainManager.instance?.TargetItem;
         _bornFrame = Time.frameCount;
     }
 
@@ -29,7 +29,7 @@ public sealed class TeachingTarget_Obj : TeachingTarget
     {
         // The release that pressed "next" is not the player's answer to this step.
         bool released = Input.GetMouseButtonUp(0) && Time.frameCount != _bornFrame;
-        if (targetObj == null || targetObj.destroyed || (released && MouseManager.instance?.InterUI(iteam) == false))
+        if (targetObj == null || targetObj.destroyed || (released && MouseManager.instance?.InterUI(item) == false))
         {
             Manager?.Open();
             return;

@@ -35,7 +35,7 @@ public sealed partial class MainManager : Behaviour
     [RuntimeOnly] public SaveManager? saveManager { get; set; }
 
     /// <summary>The tutorial; its object is inactive except while a tutorial runs.</summary>
-    public Objectives.TeachingManager? tachingManager;
+    public Objectives.TeachingManager? teachingManager;
 
     public AnalyticsManager? analyticsManager;
 
@@ -49,7 +49,7 @@ public sealed partial class MainManager : Behaviour
 
     public Text? LevelText;
 
-    public bool CancontrollerFlag;
+    public bool CanControlFlag;
 
     public GameObject? GhostNotesPanel, HintsPanel, HintsConfirmPanel, MenuPanel, InfoPanel, LanguagePanel, SettingPanel, LeavePanel;
 
@@ -57,7 +57,7 @@ public sealed partial class MainManager : Behaviour
 
     public Engine.Audio.AudioMixer? SoundMixer;
 
-    public Engine.Audio.AudioMixer? MousicNixer;
+    public Engine.Audio.AudioMixer? MusicMixer;
 
     public LoadPanel? loadPanel;
 
@@ -165,7 +165,7 @@ public sealed partial class MainManager : Behaviour
             var badgeImage = GhostPT_unlimit.transform.parent?.gameObject.GetComponent<Image>();
             if (badgeImage != null) badgeImage.raycastTarget = false;
         }
-        yield return StartCoroutine(LoadScene(Record.HightLevel));
+        yield return StartCoroutine(LoadScene(Record.HighestLevel));
     }
 
     /// <summary>Runs the level-load sequence and waits for it.</summary>
@@ -183,13 +183,13 @@ public sealed partial class MainManager : Behaviour
         texts.LoadNotes(LoadNo);
         texts.LoadHints(LoadNo);
         texts.LoadHintsConfirm();
-        if (LoadNo == 1 && tachingManager != null)
+        if (LoadNo == 1 && teachingManager != null)
         {
-            tachingManager.gameObject.SetActive(true);
-            tachingManager.TeachingInit(1);
+            teachingManager.gameObject.SetActive(true);
+            teachingManager.TeachingInit(1);
         }
         // A tutorial of the level being left must not stay over the next one.
-        else if (tachingManager != null && tachingManager.gameObject.activeSelf) tachingManager.Abandon();
+        else if (teachingManager != null && teachingManager.gameObject.activeSelf) teachingManager.Abandon();
         if (cameraRig != null)
         {
             var p = cameraRig.position;
@@ -204,7 +204,7 @@ public sealed partial class MainManager : Behaviour
         }
 
         var record = Record;
-        if (LoadNo >= record.HightLevel) record.HightLevel = LoadNo;
+        if (LoadNo >= record.HighestLevel) record.HighestLevel = LoadNo;
         record.NowLevel = LoadNo;
         saveManager?.Save();
         HintsFlag = false;
@@ -230,7 +230,7 @@ public sealed partial class MainManager : Behaviour
     public void AudioMixerInit()
     {
         var record = Record;
-        MousicNixer?.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, record.MousicFlag ? 0f : Engine.Audio.AudioMixer.SilenceDb);
+        MusicMixer?.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, record.MusicFlag ? 0f : Engine.Audio.AudioMixer.SilenceDb);
         SoundMixer?.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, record.SoundFlag ? 0f : Engine.Audio.AudioMixer.SilenceDb);
     }
 
@@ -240,7 +240,7 @@ public sealed partial class MainManager : Behaviour
         if (!NetCheck()) return;
         int now = Record.NowLevel;
         string next = LevelPath + (now + 1).ToString(CultureInfo.InvariantCulture);
-        CancontrollerFlag = false;
+        CanControlFlag = false;
         int level = Resources.Exists(next) && Resources.Load<GameObject>(next) != null ? now + 1 : now;
         CoverScreen();
         StartCoroutine(LoadScene(level));
@@ -251,7 +251,7 @@ public sealed partial class MainManager : Behaviour
     public void ReStart()
     {
         UIAudio?.FindAudio("UI1")?.Play();
-        CancontrollerFlag = false;
+        CanControlFlag = false;
         CoverScreen();
         StartCoroutine(LoadScene(Record.NowLevel));
         GameReStartScene?.SetActive(false);
@@ -266,7 +266,7 @@ public sealed partial class MainManager : Behaviour
     IEnumerator GiveControl()
     {
         yield return new WaitForSeconds(1f);
-        if (MenuPanel == null || !MenuPanel.activeSelf) CancontrollerFlag = true;
+        if (MenuPanel == null || !MenuPanel.activeSelf) CanControlFlag = true;
     }
 
     /// <summary>Activates a panel of the HUD.</summary>
@@ -281,14 +281,14 @@ public sealed partial class MainManager : Behaviour
     {
         UIAudio?.FindAudio("UI1")?.Play();
         target.SetActive(false);
-        CancontrollerFlag = true;
+        CanControlFlag = true;
     }
 
     /// <summary>Marks every level reached and the game finished.</summary>
-    public void HightLevel()
+    public void UnlockAllLevels()
     {
         var record = Record;
-        record.HightLevel = SaveData.LastLevel;
+        record.HighestLevel = SaveData.LastLevel;
         record.endFlag = true;
         saveManager?.Save();
     }

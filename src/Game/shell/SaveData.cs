@@ -7,7 +7,7 @@ public sealed class SaveData
     public const int FirstLevel = 1, LastLevel = 16;
 
     /// <summary>The highest level reached, 1 to 16.</summary>
-    public int HightLevel;
+    public int HighestLevel;
 
     /// <summary>The level in play or last played, 1 to 16.</summary>
     public int NowLevel;
@@ -16,7 +16,7 @@ public sealed class SaveData
 
     public bool SoundFlag = true;
 
-    public bool MousicFlag = true;
+    public bool MusicFlag = true;
 
     /// <summary>The game has been finished.</summary>
     public bool endFlag;
@@ -25,9 +25,9 @@ public sealed class SaveData
     public void Reset(LanguageType language)
     {
         NowLevel = FirstLevel;
-        HightLevel = FirstLevel;
+        HighestLevel = FirstLevel;
         SoundFlag = true;
-        MousicFlag = true;
+        MusicFlag = true;
         endFlag = false;
         languageType = language;
     }

@@ -28,11 +28,11 @@ public static class SaveFormat
         {
             writer.WriteStartObject();
             writer.WriteStartObject(Key);
-            writer.WriteNumber(SaveKeys.HighestLevel, data.HightLevel);
+            writer.WriteNumber(SaveKeys.HighestLevel, data.HighestLevel);
             writer.WriteNumber(SaveKeys.NowLevel, data.NowLevel);
             writer.WriteNumber(SaveKeys.Language, (int)data.languageType);
             writer.WriteBoolean(SaveKeys.SoundFlag, data.SoundFlag);
-            writer.WriteBoolean(SaveKeys.MusicFlag, data.MousicFlag);
+            writer.WriteBoolean(SaveKeys.MusicFlag, data.MusicFlag);
             writer.WriteBoolean(SaveKeys.EndFlag, data.endFlag);
             writer.WriteEndObject();
             writer.WriteEndObject();
@@ -70,16 +70,16 @@ public static class SaveFormat
             return false;
         }
         int language = (int)record.languageType;
-        if (!ReadInt(save, SaveKeys.HighestLevel, ref record.HightLevel, out problem)
+        if (!ReadInt(save, SaveKeys.HighestLevel, ref record.HighestLevel, out problem)
             || !ReadInt(save, SaveKeys.NowLevel, ref record.NowLevel, out problem)
             || !ReadInt(save, SaveKeys.Language, ref language, out problem)
             || !ReadBool(save, SaveKeys.SoundFlag, ref record.SoundFlag, out problem)
-            || !ReadBool(save, SaveKeys.MusicFlag, ref record.MousicFlag, out problem)
+            || !ReadBool(save, SaveKeys.MusicFlag, ref record.MusicFlag, out problem)
             || !ReadBool(save, SaveKeys.EndFlag, ref record.endFlag, out problem))
             return false;
 
         // Every level path and text index is built from these; a value out of range would crash the load.
-        record.HightLevel = ClampLevel(SaveKeys.HighestLevel, record.HightLevel);
+        record.HighestLevel = ClampLevel(SaveKeys.HighestLevel, record.HighestLevel);
         record.NowLevel = ClampLevel(SaveKeys.NowLevel, record.NowLevel);
         if (Enum.IsDefined((LanguageType)language)) record.languageType = (LanguageType)language;
         else Log.Warning($"Save: languageType {language} is not a language, using {record.languageType}");

@@ -9,7 +9,7 @@ public static class SaveKeys
     /// <summary>The key the record is stored under.</summary>
     public const string Record = "Save";
 
-    /// <summary><see cref="SaveData.HightLevel"/>.</summary>
+    /// <summary><see cref="SaveData.HighestLevel"/>.</summary>
     public const string HighestLevel = "HightLevel";
 
     /// <summary><see cref="SaveData.NowLevel"/>.</summary>
@@ -21,7 +21,7 @@ public static class SaveKeys
     /// <summary><see cref="SaveData.SoundFlag"/>.</summary>
     public const string SoundFlag = "SoundFlag";
 
-    /// <summary><see cref="SaveData.MousicFlag"/>.</summary>
+    /// <summary><see cref="SaveData.MusicFlag"/>.</summary>
     public const string MusicFlag = "MousicFlag";
 
     /// <summary><see cref="SaveData.endFlag"/>.</summary>

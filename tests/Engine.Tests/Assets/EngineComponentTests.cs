@@ -23,7 +23,7 @@ public class EngineComponentTests
                 { "type": "TimelineAsset", "fields": { "duration": 2,
                     "activationTracks": [ { "binding": 0, "clips": [ { "start": 0.5, "end": 1.5 } ] } ] } }
                 """)
-            .Write("Perfab/Door.json", """
+            .Write("Prefab/Door.json", """
                 { "objects": [ { "name": "Door", "transform": { "position": [2, 1] },
                     "components": [
                       { "type": "SpriteRenderer", "fields": { "sprite": {"asset": "Sprites/door"}, "color": [1, 1, 1, 0.5], "sortingOrder": 4 } },
@@ -35,7 +35,7 @@ public class EngineComponentTests
                 """);
         using var e = content.Engine();
 
-        var door = Objects.Instantiate(Resources.LoadStrict<GameObject>("Perfab/Door"));
+        var door = Objects.Instantiate(Resources.LoadStrict<GameObject>("Prefab/Door"));
 
         var sr = door.GetComponent<SpriteRenderer>()!;
         Assert.Equal((new Vector2(120, 240), 4, 0.5f), (sr.sprite!.pixelSize, sr.sortingOrder, sr.color.a));

@@ -12,18 +12,18 @@ internal enum Kind { NON = 0, 獲得 = 1, 生成 = 2, 消滅 = 3 }
 
 internal sealed class TestItem : DataAsset
 {
-    public string IteamName = "";
+    public string ItemName = "";
     public Sprite? image;
     public Kind availableType;
-    public Rule[] CraetObjs = [];
+    public Rule[] CreateObjs = [];
     public int count = 1;
     public GameObject? EndCheckobj;
 }
 
 internal sealed class Rule
 {
-    public TestItem? TargetIteam;
-    public GameObject? CreatObj;
+    public TestItem? TargetItem;
+    public GameObject? CreateObj;
 }
 
 internal sealed class Link

@@ -104,13 +104,13 @@ public class ResourcesTests
     [Fact]
     public void A_component_type_loads_the_component_on_a_template_root()
     {
-        using var content = new ContentFolder().Write("Perfab/P.json", """{ "objects": [ { "name": "P", "components": [ { "type": "Plain", "fields": { "value": 3 } } ] } ] }""");
+        using var content = new ContentFolder().Write("Prefab/P.json", """{ "objects": [ { "name": "P", "components": [ { "type": "Plain", "fields": { "value": 3 } } ] } ] }""");
         using var e = content.Engine();
 
-        var plain = Resources.Load<Plain>("Perfab/P")!;
+        var plain = Resources.Load<Plain>("Prefab/P")!;
 
-        Assert.Same(Resources.Load<GameObject>("Perfab/P"), plain.gameObject);
-        Assert.Null(Resources.Load<Holder>("Perfab/P"));
+        Assert.Same(Resources.Load<GameObject>("Prefab/P"), plain.gameObject);
+        Assert.Null(Resources.Load<Holder>("Prefab/P"));
         Assert.Contains("has no Holder", e.LogLines[^1]);
     }
 

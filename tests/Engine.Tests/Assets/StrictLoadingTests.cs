@@ -72,11 +72,11 @@ public class StrictLoadingTests
 
     public static TheoryData<string, string?, string> DataCases => new()
     {
-        { """{ "type": "TestItem", "fields": { "IteamName": "X", "colour": 1 } }""", "colour", "TestItem has no field 'colour'" },
+        { """{ "type": "TestItem", "fields": { "ItemName": "X", "colour": 1 } }""", "colour", "TestItem has no field 'colour'" },
         { """{ "type": "TestItem", "fields": { "EndCheckobj": {"ref": "Root"} } }""", "EndCheckobj", "cannot reference scene objects" },
         { """{ "type": "Holder", "fields": {} }""", "type", "unknown data asset type 'Holder'" },
         { """{ "fields": {} }""", "type", "does not say which DataAsset" },
-        { """{ "type": "TestItem", "fields": { "CraetObjs": [ { "TargetIteam": {"asset": "Items/Nope"} } ] } }""", "CraetObjs[0].TargetIteam", "no TestItem at 'Items/Nope'" },
+        { """{ "type": "TestItem", "fields": { "CreateObjs": [ { "TargetItem": {"asset": "Items/Nope"} } ] } }""", "CreateObjs[0].TargetItem", "no TestItem at 'Items/Nope'" },
     };
 
     [Theory]
@@ -111,14 +111,14 @@ public class StrictLoadingTests
     public void A_failed_load_leaves_nothing_half_built_in_the_cache()
     {
         using var content = new ContentFolder()
-            .Write("Items/A.json", """{ "type": "TestItem", "fields": { "CraetObjs": [ { "TargetIteam": {"asset": "Items/B"} } ] } }""")
+            .Write("Items/A.json", """{ "type": "TestItem", "fields": { "CreateObjs": [ { "TargetItem": {"asset": "Items/B"} } ] } }""")
             .Write("Items/B.json", """{ "type": "TestItem", "fields": { "count": "x" } }""");
         using var e = content.Engine();
         Assert.Null(Resources.Load<TestItem>("Items/A"));
 
         content.Write("Items/B.json", """{ "type": "TestItem", "fields": { "count": 2 } }""");
         var a = Resources.Load<TestItem>("Items/A")!;
-        Assert.Equal(2, a.CraetObjs[0].TargetIteam!.count);
+        Assert.Equal(2, a.CreateObjs[0].TargetItem!.count);
     }
 
     // A component type in an assembly nobody registered: content must not be able to create it.

@@ -12,15 +12,15 @@ public class TemplateTests
         .Write("Sprites/mop.svg", Svg)
         .Write("Items/Mop.json", """
             { "type": "TestItem", "fields": {
-                "IteamName": "Mop", "image": {"asset": "Sprites/mop"}, "availableType": "生成",
-                "CraetObjs": [ {"TargetIteam": {"asset": "Items/Bucket"}, "CreatObj": {"asset": "Perfab/Puddle"}} ] } }
+                "ItemName": "Mop", "image": {"asset": "Sprites/mop"}, "availableType": "生成",
+                "CreateObjs": [ {"TargetItem": {"asset": "Items/Bucket"}, "CreateObj": {"asset": "Prefab/Puddle"}} ] } }
             """)
         .Write("Items/Bucket.json", """
-            { "type": "TestItem", "fields": { "IteamName": "Bucket",
-                "CraetObjs": [ {"TargetIteam": {"asset": "Items/Mop"}} ] } }
+            { "type": "TestItem", "fields": { "ItemName": "Bucket",
+                "CreateObjs": [ {"TargetItem": {"asset": "Items/Mop"}} ] } }
             """)
-        .Write("Perfab/Puddle.json", """{ "objects": [ { "name": "Puddle" } ] }""")
-        .Write("Perfab/Room.json", """
+        .Write("Prefab/Puddle.json", """{ "objects": [ { "name": "Puddle" } ] }""")
+        .Write("Prefab/Room.json", """
             // Comments are allowed in content files.
             { "objects": [ {
                 "name": "Room", "id": "room", "tag": "Level", "layer": 3,
@@ -29,7 +29,7 @@ public class TemplateTests
                     "target": {"ref": "Room/Door"},
                     "peer": {"ref": "lamp", "component": "Holder"},
                     "anchor": {"ref": "Room/Door"},
-                    "list": [ {"ref": "Room/Door"}, {"ref": "room"}, null, {"asset": "Perfab/Puddle"} ],
+                    "list": [ {"ref": "Room/Door"}, {"ref": "room"}, null, {"asset": "Prefab/Puddle"} ],
                     "link": { "go": {"ref": "lamp"}, "holders": [ {"ref": "lamp"} ], "n": 4 },
                     "links": [ { "n": 1 }, { "go": {"ref": "Room"} } ],
                     "sprite": {"asset": "Sprites/mop"},
@@ -47,7 +47,7 @@ public class TemplateTests
     {
         using var content = RoomContent();
         using var e = content.Engine();
-        var template = Resources.Load<GameObject>("Perfab/Room")!;
+        var template = Resources.Load<GameObject>("Prefab/Room")!;
         Assert.NotNull(template);
 
         var room = Objects.Instantiate(template);
@@ -60,7 +60,7 @@ public class TemplateTests
         Assert.Same(door, h.target);
         Assert.Same(lamp.GetComponent<Holder>(), h.peer);
         Assert.Same(door.transform, h.anchor);
-        Assert.Equal(new GameObject?[] { door, room, null, Resources.Load<GameObject>("Perfab/Puddle") }, h.list);
+        Assert.Equal(new GameObject?[] { door, room, null, Resources.Load<GameObject>("Prefab/Puddle") }, h.list);
         Assert.Same(lamp, h.link.go);
         Assert.Same(lamp.GetComponent<Holder>(), Assert.Single(h.link.holders));
         Assert.Equal(4, h.link.n);
@@ -101,20 +101,20 @@ public class TemplateTests
 
         Assert.Same(mop, Resources.Load<TestItem>("Items/Mop"));
         Assert.Same(mop, Resources.Load<DataAsset>("Items/Mop"));
-        Assert.Same(bucket, mop.CraetObjs[0].TargetIteam);
-        Assert.Same(mop, bucket.CraetObjs[0].TargetIteam);
-        Assert.Same(Resources.Load<GameObject>("Perfab/Puddle"), mop.CraetObjs[0].CreatObj);
+        Assert.Same(bucket, mop.CreateObjs[0].TargetItem);
+        Assert.Same(mop, bucket.CreateObjs[0].TargetItem);
+        Assert.Same(Resources.Load<GameObject>("Prefab/Puddle"), mop.CreateObjs[0].CreateObj);
         Assert.Equal(("Mop", Kind.生成, 1), (mop.name, mop.availableType, mop.count));
-        Assert.Same(mop, Resources.Load<GameObject>("Perfab/Room")!.GetComponent<Holder>()!.item);
+        Assert.Same(mop, Resources.Load<GameObject>("Prefab/Room")!.GetComponent<Holder>()!.item);
 
         // A private copy (an inventory slot's) changes without touching the asset.
         var copy = Objects.Instantiate(mop);
         copy.count = 3;
         Assert.NotSame(mop, copy);
-        Assert.NotSame(mop.CraetObjs, copy.CraetObjs);
-        Assert.NotSame(mop.CraetObjs[0], copy.CraetObjs[0]);
-        Assert.Same(bucket, copy.CraetObjs[0].TargetIteam);
-        Assert.Equal(("Mop", "Mop", 1), (copy.name, copy.IteamName, mop.count));
+        Assert.NotSame(mop.CreateObjs, copy.CreateObjs);
+        Assert.NotSame(mop.CreateObjs[0], copy.CreateObjs[0]);
+        Assert.Same(bucket, copy.CreateObjs[0].TargetItem);
+        Assert.Equal(("Mop", "Mop", 1), (copy.name, copy.ItemName, mop.count));
     }
 
     [Fact]
@@ -175,14 +175,14 @@ public class TemplateTests
     [Fact]
     public void A_copied_component_wakes_after_its_whole_tree_exists()
     {
-        using var content = new ContentFolder().Write("Perfab/Watch.json", """
+        using var content = new ContentFolder().Write("Prefab/Watch.json", """
             { "objects": [ { "name": "Watch",
                 "components": [ { "type": "Witness", "fields": { "childPlain": {"ref": "Watch/Child"} } },
                                 { "type": "Plain", "fields": { "value": 1 } } ],
                 "children": [ { "name": "Child", "components": [ { "type": "Plain", "fields": { "value": 2 } } ] } ] } ] }
             """);
         using var e = content.Engine();
-        var template = Resources.Load<GameObject>("Perfab/Watch")!;
+        var template = Resources.Load<GameObject>("Prefab/Watch")!;
         Assert.Equal("", template.GetComponent<Witness>()!.seen);
 
         var parent = new GameObject("Other");

@@ -46,7 +46,7 @@ public class Level1TextTests
         // Five lines: the hints panel gives hint 1 lines 0 to 2 (a nudge) and hint 2 lines 3 and 4.
         Assert.Equal(Languages, tables.HintsList.Count);
         Assert.All(tables.HintsList, h => Assert.Equal(5, h.HintsList.Count(line => !string.IsNullOrWhiteSpace(line))));
-        Assert.Equal(Languages, tables.NoteList.Select(n => n.lengends_R).Distinct().Count());
+        Assert.Equal(Languages, tables.NoteList.Select(n => n.legends_R).Distinct().Count());
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class Level1TextTests
                 if (first[i] != "KEY") continue;
                 // A key block is the same five lines everywhere: the game finds its target by name.
                 Assert.Equal(first.GetRange(i, 5), lines.GetRange(i, 5));
-                Assert.Contains(lines[i + 1], new[] { "ObjectData", "IteamList", "UI" });
+                Assert.Contains(lines[i + 1], new[] { "ObjectData", "ItemList", "UI" });
                 foreach (string vector in new[] { lines[i + 3], lines[i + 4] })
                 {
                     var parts = vector.Split(',');
@@ -102,7 +102,7 @@ public class Level1TextTests
             shown.Add(lines[count]);
         }
 
-        Assert.Equal(new[] { "ObjectData:Mop", "IteamList:Mop", "ObjectData:Water", "UI:NotesPanelBtn" }, steps);
+        Assert.Equal(new[] { "ObjectData:Mop", "ItemList:Mop", "ObjectData:Water", "UI:NotesPanelBtn" }, steps);
         // Every ordinary line is read: nothing is lost to the cut, and the last one is the farewell.
         Assert.Equal(lines.Count - 5 * steps.Count, shown.Count);
         Assert.Equal(lines[^1], shown[^1]);

@@ -39,7 +39,7 @@ public class Level2TextTests
         });
         Assert.DoesNotContain(world.LogLines, l => l.StartsWith("Text:", StringComparison.Ordinal));
         // Written per language, not copied: no two languages share a name or a last hint.
-        Assert.Equal(Languages, tables.NoteList.Select(n => n.lengends_R).Distinct().Count());
+        Assert.Equal(Languages, tables.NoteList.Select(n => n.legends_R).Distinct().Count());
         Assert.Equal(Languages, tables.HintsList.Select(h => h.HintsList[4]).Distinct().Count());
     }
 }

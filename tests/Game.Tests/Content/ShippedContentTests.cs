@@ -66,7 +66,7 @@ public class ShippedContentTests
         TypeRegistry.Register(typeof(GameBoot).Assembly);
         world.Runtime.MakeCurrent();
         world.Runtime.Resources.ContentRoot = Root;
-        var templates = Files("Level", "No.*.json").Concat(Files("Perfab", "*.json")).ToList();
+        var templates = Files("Level", "No.*.json").Concat(Files("Prefab", "*.json")).ToList();
         Assert.NotEmpty(templates);
         foreach (var file in templates)
         {

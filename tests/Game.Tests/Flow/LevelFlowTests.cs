@@ -10,23 +10,23 @@ public sealed class LevelFlowTests
     [InlineData(7, 3, 7, "LEVEL 07")]   // a relaunch resumes in the highest level, not the last played
     [InlineData(10, 10, 10, "LEVEL 10")]
     [InlineData(40, 0, 16, "LEVEL 16")] // a stored level outside 1..16 is brought into range
-    public void The_game_boots_through_the_curtain_into_the_highest_level(int hight, int now, int expected, string caption)
+    public void The_game_boots_through_the_curtain_into_the_highest_level(int highest, int now, int expected, string caption)
     {
         using var game = new GameHarness().WithLevelsUpTo(16);
-        if (hight > 0) game.WithRecord(hight, now, LanguageType.French);
+        if (highest > 0) game.WithRecord(highest, now, LanguageType.French);
         game.Boot();
         int frames = game.Until(() => game.StartButtonReady && !game.CurtainUp);
 
         // Close, open, then the first level's close: three fades of 1.5 s before the level shows.
         Assert.True(frames * GameHarness.FrameStep >= 3 * LoadingManager.FadeSeconds, $"uncovered after {frames} frames");
         Assert.Equal(expected, game.CurrentLevel);
-        Assert.Equal((expected, expected), (game.Record.HightLevel, game.Record.NowLevel));
+        Assert.Equal((expected, expected), (game.Record.HighestLevel, game.Record.NowLevel));
         Assert.Equal("LEVEL " + expected, game.Main!.LevelText!.text);
         var card = game.Main.loadPanel!;
         Assert.Equal(caption, card.LevelText!.text);
         var lang = (int)game.Record.languageType;
         Assert.Equal(game.Main.LoadingList[lang].LoadingList[expected - 1], card.mainText!.text);
-        Assert.False(game.Main.CancontrollerFlag);
+        Assert.False(game.Main.CanControlFlag);
         // The 10.6-unit backdrop less 0.3 units each side spans the 9:16 screen's width.
         Assert.Equal((10.6f - 0.6f) * 16f / 9f * 0.5f, game.Main.orthoSize, 3);
         Assert.Equal(game.Main.orthoSize, game.Main.virtualCamera!.m_Lens.OrthographicSize);
@@ -40,7 +40,7 @@ public sealed class LevelFlowTests
         using var game = new GameHarness().WithLevels(1, 2).BootToStartCard();
         game.PressButton("StartButton");
         Assert.False(game.Main!.loadPanel!.gameObject.activeSelf);
-        int toControl = game.Until(() => game.Main.CancontrollerFlag);
+        int toControl = game.Until(() => game.Main.CanControlFlag);
         Assert.InRange(toControl, 58, 61);
 
         game.Main.GameOverScene!.SetActive(true);
@@ -49,7 +49,7 @@ public sealed class LevelFlowTests
 
         // The frame of the press: covered at once, the old level gone and the new one made under the curtain.
         Assert.True(game.CurtainUp);
-        Assert.False(game.Main.CancontrollerFlag);
+        Assert.False(game.Main.CanControlFlag);
         Assert.Null(game.ActiveResultScreen);
         Assert.Equal(2, game.CurrentLevel);
         Assert.Equal(1, game.Main.gameScene!.transform.childCount);
@@ -68,11 +68,11 @@ public sealed class LevelFlowTests
         Assert.True(game.StartButtonReady);
 
         game.PressButton("StartButton");
-        Assert.False(game.Main.CancontrollerFlag);
+        Assert.False(game.Main.CanControlFlag);
         game.Seconds(0.9);
-        Assert.False(game.Main.CancontrollerFlag);
+        Assert.False(game.Main.CanControlFlag);
         game.Seconds(0.15);
-        Assert.True(game.Main.CancontrollerFlag);
+        Assert.True(game.Main.CanControlFlag);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class LevelFlowTests
         // routine would have taken the player's control away.
         game.PressButton("StartButton");
         game.Seconds(3);
-        Assert.True(game.Main.CancontrollerFlag);
+        Assert.True(game.Main.CanControlFlag);
         Assert.False(game.CurtainUp);
         Assert.False(game.Main.loadPanel!.button!.enabled);
         Assert.False(game.Main.loadPanel.next!.activeSelf);
@@ -111,7 +111,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal(3, game.CurrentLevel);
         var stored = game.StoredRecord();
-        Assert.Equal((8, 3), (stored!.HightLevel, stored.NowLevel));
+        Assert.Equal((8, 3), (stored!.HighestLevel, stored.NowLevel));
     }
 
     [Fact]
@@ -133,9 +133,9 @@ public sealed class LevelFlowTests
     public void Every_level_load_applies_the_saved_sound_switches_to_the_mixers(bool music, bool sound, float musicDb, float soundDb)
     {
         using var game = new GameHarness().WithLevels(1)
-            .WithRecord(new SaveData { HightLevel = 1, NowLevel = 1, MousicFlag = music, SoundFlag = sound })
+            .WithRecord(new SaveData { HighestLevel = 1, NowLevel = 1, MusicFlag = music, SoundFlag = sound })
             .BootToStartCard();
-        Assert.True(game.Main!.MousicNixer!.GetFloat("Volume", out float m));
+        Assert.True(game.Main!.MusicMixer!.GetFloat("Volume", out float m));
         Assert.True(game.Main.SoundMixer!.GetFloat("Volume", out float e));
         Assert.Equal((musicDb, soundDb), (m, e));
         // Muting is the mixer's job: the music still starts.

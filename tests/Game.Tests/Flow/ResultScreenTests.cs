@@ -28,7 +28,7 @@ public sealed class ResultScreenTests
         Assert.Equal("GameClear", game.ActiveResultScreen);
         Assert.Equal(1, game.CurrentLevel);
         Assert.False(game.CurtainUp);
-        Assert.True(game.Main.CancontrollerFlag);
+        Assert.True(game.Main.CanControlFlag);
 
         // The toast goes away on its own; with the network back, the same button goes on.
         game.Seconds(3);

@@ -30,19 +30,19 @@ public class HintsTests
         using var game = Started("{\"HightLevel\": 3, \"NowLevel\": 3, \"languageType\": 2}");
         game.Tap(hint == 1 ? game.Main!.HintsPanelBtn1! : game.Main!.HintsPanelBtn2!);
         Assert.True(game.Main!.HintsConfirmPanel!.activeSelf);
-        Assert.False(game.Main!.CancontrollerFlag);
+        Assert.False(game.Main!.CanControlFlag);
         Assert.Contains("Click_Level_3-" + hint + "_GhostPT", game.Analytics.Names());
 
         game.Tap(game.Main!.HintsPanelYesBtn!);
         Assert.False(game.Main!.HintsConfirmPanel.activeSelf);
         Assert.True(game.Main!.HintsPanel!.activeSelf);
         Assert.True(game.Main!.HintsFlag);
-        Assert.False(game.Main!.CancontrollerFlag);
+        Assert.False(game.Main!.CanControlFlag);
         Assert.Equal(expected, ShownLines(game));
 
         // Reopening rebuilds the lines rather than adding to them.
         game.Tap(game.Find("MainCanvas/HintsPanel/Frame/CloseButton"));
-        Assert.True(game.Main!.CancontrollerFlag);
+        Assert.True(game.Main!.CanControlFlag);
         game.Tap(hint == 1 ? game.Main!.HintsPanelBtn1! : game.Main!.HintsPanelBtn2!);
         game.Tap(game.Main!.HintsPanelYesBtn!);
         Assert.Equal(expected, ShownLines(game));
@@ -56,7 +56,7 @@ public class HintsTests
         game.Tap(game.Main!.HintsPanelNoBtn!);
         Assert.False(game.Main!.HintsConfirmPanel!.activeSelf);
         Assert.False(game.Main!.HintsPanel!.activeSelf);
-        Assert.True(game.Main!.CancontrollerFlag);
+        Assert.True(game.Main!.CanControlFlag);
         Assert.Equal("Click_Level_4_GhostPT_No", game.Analytics.Names()[^1]);
     }
 }

@@ -20,7 +20,7 @@ public class PanelTests
     {
         using var game = Started("{\"HightLevel\": 5, \"NowLevel\": 2, \"languageType\": 2}");
         game.Tap(game.Main!.MenuPanelBtn!);
-        Assert.False(game.Main!.CancontrollerFlag);
+        Assert.False(game.Main!.CanControlFlag);
         var grid = game.Find("MainCanvas/MenuPanel/Frame/Grid").transform;
         Assert.Equal(17, grid.childCount);
         for (int c = 1; c <= 16; c++)
@@ -47,7 +47,7 @@ public class PanelTests
         Assert.Equal(new[] { "Start_Level_3", "Click_Menu_Level" }, events);
         Assert.Equal("Level_3", game.Analytics.Events[^1].Parameters["Status"]);
         Assert.Equal(3, game.Record.NowLevel);
-        Assert.Equal(5, game.Record.HightLevel);
+        Assert.Equal(5, game.Record.HighestLevel);
         Assert.False(game.Main!.MenuPanel!.activeSelf);
     }
 
@@ -61,7 +61,7 @@ public class PanelTests
         game.Tap(grid.GetChild(0).gameObject);
         game.Seconds(4);
         Assert.Equal(1, game.Record.NowLevel);
-        Assert.Equal(16, game.Record.HightLevel);
+        Assert.Equal(16, game.Record.HighestLevel);
     }
 
     [Theory]
@@ -83,8 +83,8 @@ public class PanelTests
         var panel = game.Main!.GhostNotesPanel!.GetComponent<GhostNotePanel>()!;
         Assert.Equal(picture, Picture(panel.LevelSprite!));
         Assert.Equal("No." + now, panel.LevelNo!.text);
-        Assert.Equal($"L2 lengends_R {now}", panel.lengends_R!.text);
-        Assert.False(game.Main!.CancontrollerFlag);
+        Assert.Equal($"L2 legends_R {now}", panel.legends_R!.text);
+        Assert.False(game.Main!.CanControlFlag);
     }
 
     [Fact]
@@ -117,18 +117,18 @@ public class PanelTests
             .WithRecord("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Start())
         {
             game.Tap(game.Main!.SettingPanelBtn!);
-            game.Tap(game.Find("MainCanvas/SettingPanel/Frame/Mousic"));
-            Assert.False(game.Record.MousicFlag);
+            game.Tap(game.Find("MainCanvas/SettingPanel/Frame/Music"));
+            Assert.False(game.Record.MusicFlag);
             Assert.True(game.Record.SoundFlag);
-            Assert.True(game.Main!.MousicNixer!.GetFloat(AudioMixer.VolumeParameter, out float db) && db == AudioMixer.SilenceDb);
+            Assert.True(game.Main!.MusicMixer!.GetFloat(AudioMixer.VolumeParameter, out float db) && db == AudioMixer.SilenceDb);
         }
         using var again = GameHarness.OverDataFolder(data).WithLevelsUpTo(SaveData.LastLevel).WithKnownNotes().Start();
-        Assert.False(again.Record.MousicFlag);
-        Assert.True(again.Main!.MousicNixer!.GetFloat(AudioMixer.VolumeParameter, out float after) && after == AudioMixer.SilenceDb);
+        Assert.False(again.Record.MusicFlag);
+        Assert.True(again.Main!.MusicMixer!.GetFloat(AudioMixer.VolumeParameter, out float after) && after == AudioMixer.SilenceDb);
         Assert.True(again.Main!.SoundMixer!.GetFloat(AudioMixer.VolumeParameter, out float sound) && sound == 0f);
         again.Tap(again.Main!.SettingPanelBtn!);
         var settings = again.Main!.SettingPanel!.GetComponent<SettingPanelBtn>()!;
-        Assert.Same(settings.mousicOff, settings.mousic!.GetComponent<Image>()!.sprite);
+        Assert.Same(settings.musicOff, settings.music!.GetComponent<Image>()!.sprite);
         Assert.Same(settings.soundOn, settings.sound!.GetComponent<Image>()!.sprite);
         again.Dispose();
         Directory.Delete(data, recursive: true);

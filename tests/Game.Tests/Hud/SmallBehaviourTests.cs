@@ -43,13 +43,13 @@ public class SmallBehaviourTests
     }
 
     [Fact]
-    public void UIMoveing_bobs_around_the_place_it_had_when_last_enabled()
+    public void UIMoving_bobs_around_the_place_it_had_when_last_enabled()
     {
         using var game = StartedInLevel1();
         var obj = GameObject.Create<RectTransform>("Pointer", game.Find("MainCanvas/GamePanel").transform);
         var rect = (RectTransform)obj.transform;
         rect.anchoredPosition = new Vector2(100, 200);
-        var bob = obj.AddComponent<UIMoveing>();
+        var bob = obj.AddComponent<UIMoving>();
         bob.frequency = 3f;
         bob.length = 20;
         float lo = float.MaxValue, hi = float.MinValue;

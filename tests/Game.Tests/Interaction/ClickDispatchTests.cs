@@ -56,7 +56,7 @@ public class ClickDispatchTests
     public void Without_control_presses_are_still_reported_and_the_camera_still_pans_but_nothing_is_clicked()
     {
         using var play = Room();
-        play.Main.CancontrollerFlag = false;
+        play.Main.CanControlFlag = false;
         play.Tap("Door");
         float before = play.Mouse.camera!.position.Y;
         play.Drag("Plain", new Vector2(0, 200), 5);

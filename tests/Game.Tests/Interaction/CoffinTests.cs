@@ -30,10 +30,10 @@ public class CoffinTests
         open.ZombieObj = zombie;
         engine.Frame();
 
-        main.TargetIteam = new SO_Iteam { IteamName = "rattle" };
+        main.TargetItem = new SO_Item { ItemName = "rattle" };
         open.Available(coffin);
         engine.Seconds(1);
-        Assert.Null(main.TargetIteam);
+        Assert.Null(main.TargetItem);
         Assert.True(coffin.activeSelf);
         Assert.False(zombie.activeSelf);
 

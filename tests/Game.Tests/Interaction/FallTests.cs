@@ -25,7 +25,7 @@ public class FallTests
         vase.AddComponent<BoxCollider>();
         vase.AddComponent<Rigidbody>().useGravity = false;
         var fall = vase.AddComponent<Action_Fall>();
-        fall.collderObj = floor;
+        fall.colliderObj = floor;
         fall.audioString = sound;
         vase.SetActive(true);
         engine.Frame(10);

@@ -53,10 +53,10 @@ public class InventoryTests
 
         play.TapSlot("Key");
         Assert.Null(play.Selected);
-        Assert.All(play.Main.iteamList, s => Assert.False(s!.Selected));
+        Assert.All(play.Main.itemList, s => Assert.False(s!.Selected));
     }
 
-    static IteamUI GameStateSlot(PlayHarness play, string name) => HauntedRooms.Game.Autoplay.GameState.Slot(name)!;
+    static ItemUI GameStateSlot(PlayHarness play, string name) => HauntedRooms.Game.Autoplay.GameState.Slot(name)!;
 
     [Fact]
     public void A_creating_item_uses_one_unit_the_last_unit_closes_the_bar_up_and_a_tool_stays()
@@ -89,7 +89,7 @@ public class InventoryTests
         // The direct operation with no matching rule keeps the selection and makes nothing.
         play.Select("Key");
         var usable = play.Object("Door").GetComponent<Action_Available>()!;
-        Assert.Null(usable.ReturnCreatIteam(play.Object("Ghost")));
+        Assert.Null(usable.ReturnCreateItem(play.Object("Ghost")));
         Assert.Equal("Key", play.Selected);
 
         play.Tap("Door");

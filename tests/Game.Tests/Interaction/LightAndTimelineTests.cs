@@ -23,7 +23,7 @@ public class LightAndTimelineTests
         play.Tap("Switch");
         Assert.Equal("icon_star", Shown("Wall"));
         Assert.Equal("icon_star", Shown("LateWall"));
-        Assert.True(LightControll.instance!.LightFlag);
+        Assert.True(LightController.instance!.LightFlag);
     }
 
     static (TestEngine engine, Action_StartTimeLine action, PlayableDirector director) Timeline()

@@ -18,7 +18,7 @@ public class TapStormTests
         using var runtime = new GameRuntime(new EngineServices { Log = new Log { Enabled = false }, Input = input });
         var main = new GameObject("MainManager").AddComponent<MainManager>();
         main.logEnabled = false;
-        main.CancontrollerFlag = true;
+        main.CanControlFlag = true;
         var camObj = new GameObject("Main Camera");
         camObj.transform.position = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();

@@ -70,7 +70,7 @@ public sealed class TestEnding : Behaviour
     {
         var main = MainManager.instance;
         if (main == null) return;
-        main.CancontrollerFlag = false;
+        main.CanControlFlag = false;
         (clear ? main.GameOverScene : main.GameReStartScene)?.SetActive(true);
     }
 }

@@ -39,7 +39,7 @@ public class Level10Tests
         play.Select("food");
         play.Tap("Pot");
         Assert.Equal("food", play.Selected); // not yet a kitchen: nothing cooks, the food stays in hand
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
 
         play.TapSlot("food"); // put it down
         ManHome(play);
@@ -47,7 +47,7 @@ public class Level10Tests
         play.Select("snowball");
         play.Tap("Pot");
         play.Frame();
-        Assert.Equal("cap_hot water", play.Object("Pot").GetComponent<ObjectData>()!.iteamData?.IteamName);
+        Assert.Equal("cup_hot water", play.Object("Pot").GetComponent<ObjectData>()!.itemData?.ItemName);
 
         play.Select("food");
         play.Tap("Pot");
@@ -57,29 +57,29 @@ public class Level10Tests
         Assert.Null(play.ResultScreen);
 
         play.Tap("Cup");
-        play.Select("cap_nothing");
+        play.Select("cup_nothing");
         play.Tap("Pot");
         play.Frame();
-        Assert.Contains(play.Inventory, i => i.Name == "cap_hot water");
-        Assert.DoesNotContain(play.Inventory, i => i.Name == "cap_nothing");
-        Assert.Null(play.Object("Pot").GetComponent<ObjectData>()!.iteamData);
+        Assert.Contains(play.Inventory, i => i.Name == "cup_hot water");
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "cup_nothing");
+        Assert.Null(play.Object("Pot").GetComponent<ObjectData>()!.itemData);
     }
 
     [Theory]
-    [InlineData(3.5, "cap_hot water")]
-    [InlineData(4.5, "cap_cold water")]
+    [InlineData(3.5, "cup_hot water")]
+    [InlineData(4.5, "cup_cold water")]
     public void A_cup_on_the_table_is_cold_only_after_it_has_stood_its_time(double seconds, string taken)
     {
         using var play = PlayHarness.AtLevel(10);
         ManHome(play);
-        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/cap_hot_water")!);
-        play.Select("cap_hot water");
+        play.Main.AddItem(Resources.Load<SO_Item>("Level/No10/Item/cup_hot_water")!);
+        play.Select("cup_hot water");
         play.Tap("Table");
-        Assert.DoesNotContain(play.Inventory, i => i.Name == "cap_hot water");
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "cup_hot water");
         play.Seconds(seconds);
         play.Tap("HotCup");
         play.Frame();
-        Assert.Equal(new[] { taken }, play.Inventory.Select(i => i.Name).Where(n => n.StartsWith("cap_", StringComparison.Ordinal)));
+        Assert.Equal(new[] { taken }, play.Inventory.Select(i => i.Name).Where(n => n.StartsWith("cup_", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public class Level10Tests
         play.Tap("Door");
         Assert.True(play.Done(1));
         Assert.True(play.Object("Talk").activeSelf);
-        foreach (var name in new[] { "food", "cap_nothing", "armchair", "table", "point1" })
-            play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/" + name)!);
+        foreach (var name in new[] { "food", "cup_nothing", "armchair", "table", "point1" })
+            play.Main.AddItem(Resources.Load<SO_Item>("Level/No10/Item/" + name)!);
         play.Tap("SnowMaiden");
         play.Frame();
         Assert.True(play.Exists("SnowMaiden"));
@@ -114,15 +114,15 @@ public class Level10Tests
         ManHome(play);
         play.Tap("Door");
         play.Tap("Food");
-        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No10/Iteam/cap_cold_water")!);
-        play.Select("cap_cold water");
+        play.Main.AddItem(Resources.Load<SO_Item>("Level/No10/Item/cup_cold_water")!);
+        play.Select("cup_cold water");
         play.Tap("SnowMaiden");
         Assert.True(play.Logged("END"));
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
 
         play.Select("food");
         play.Tap("Pot");
-        Assert.DoesNotContain(play.Inventory, i => i.Name == "cap_cold water");
+        Assert.DoesNotContain(play.Inventory, i => i.Name == "cup_cold water");
         Assert.Contains(play.Inventory, i => i.Name == "food");
         play.Until(() => play.ResultScreen != null, 8);
         Assert.Equal("GameClear", play.ResultScreen);

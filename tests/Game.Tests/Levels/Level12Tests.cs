@@ -140,7 +140,7 @@ public class Level12Tests
     public void With_an_item_selected_a_tap_only_lets_it_go()
     {
         using var play = PlayHarness.AtLevel(12);
-        play.Main.AddIteam(new SO_Iteam { IteamName = "stone" });
+        play.Main.AddItem(new SO_Item { ItemName = "stone" });
         foreach (var name in new[] { "Floor", "Basin1", "Flower1", "Person" })
         {
             play.Select("stone");

@@ -19,14 +19,14 @@ public class Level13Tests
         return play;
     }
 
-    static void Give(PlayHarness play, string file) => Assert.True(play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No13/Iteam/" + file)!));
+    static void Give(PlayHarness play, string file) => Assert.True(play.Main.AddItem(Resources.Load<SO_Item>("Level/No13/Item/" + file)!));
 
     static int Count(PlayHarness play, string name) => play.Inventory.Where(i => i.Name == name).Sum(i => i.Count);
 
     /// <summary>Fills every empty slot of the bar with a distinct item of no use here.</summary>
     static void FillBar(PlayHarness play)
     {
-        for (int i = 0; play.Main.AddIteam(new SO_Iteam { IteamName = "pebble " + i }) && i < 20; i++) { }
+        for (int i = 0; play.Main.AddItem(new SO_Item { ItemName = "pebble " + i }) && i < 20; i++) { }
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class Level13Tests
         Assert.Equal(0, Count(play, "camera"));
         Assert.True(play.Object("Backpack").GetComponent<BoxCollider>()!.enabled);
 
-        play.Main.iteamList[0]!.nowIteamData = null;
-        play.Main.RefreshAllIteamUI();
+        play.Main.itemList[0]!.nowItemData = null;
+        play.Main.RefreshAllItemUI();
         play.Tap("Backpack");
         Assert.Equal(1, Count(play, "camera"));
     }
@@ -115,7 +115,7 @@ public class Level13Tests
         play.Select("Special photos");
         play.Tap("Man");
         Assert.Equal(1, Count(play, "Special photos"));
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         play.Until(() => play.ResultScreen != null, 8);
         Assert.Equal("GameClear", play.ResultScreen);
     }

@@ -52,7 +52,7 @@ public class Level14Tests
         Assert.DoesNotContain(play.Inventory, i => i.Name == "gun");
 
         play.Tap("Key");
-        play.Main.AddIteam(new SO_Iteam { IteamName = "lamp" });
+        play.Main.AddItem(new SO_Item { ItemName = "lamp" });
         play.Select("lamp");
         play.Tap("Door");
         Assert.Null(play.Selected);
@@ -91,13 +91,13 @@ public class Level14Tests
         play.Select("key");
         play.Tap("Door");
         int n = 0;
-        while (play.Main.AddIteam(new SO_Iteam { IteamName = "stone " + n })) n++;
+        while (play.Main.AddItem(new SO_Item { ItemName = "stone " + n })) n++;
 
         play.Tap("Police");
         Assert.DoesNotContain(play.Inventory, i => i.Name == "gun");
 
-        play.Main.iteamList.First(s => s?.nowIteamData != null)!.nowIteamData = null;
-        play.Main.RefreshAllIteamUI();
+        play.Main.itemList.First(s => s?.nowItemData != null)!.nowItemData = null;
+        play.Main.RefreshAllItemUI();
         play.Tap("Police");
         Assert.Contains(play.Inventory, i => i.Name == "gun");
     }
@@ -116,21 +116,21 @@ public class Level14Tests
         Shoot(play);
         // The gun survives its shots, so crows that got away can be sent out again.
         Assert.Contains(play.Inventory, i => i.Name == "gun");
-        Assert.All(Enumerable.Range(1, 3), i => Assert.True(Crow(play, i).isMoveing));
+        Assert.All(Enumerable.Range(1, 3), i => Assert.True(Crow(play, i).isMoving));
         play.Seconds(3);
         Assert.Equal(Crow(play, 1).targetTran!.localPosition.X, Crow(play, 1).transform.localPosition.X, 2);
 
         // The quickest crow is home first; a shot then starts it alone.
         var crow1 = Crow(play, 1);
-        play.Until(() => !crow1.isMoveing, 25);
-        Assert.True(Crow(play, 3).isMoveing);
+        play.Until(() => !crow1.isMoving, 25);
+        Assert.True(Crow(play, 3).isMoving);
         Assert.Equal(rest[0], crow1.transform.localPosition);
         Assert.Same(crow1.saveSprite, crow1.GetComponent<SpriteRenderer>()!.sprite);
         Shoot(play);
         Assert.Equal(4, play.Game.LogLines.Count(l => l == "出發"));
-        Assert.True(crow1.isMoveing);
+        Assert.True(crow1.isMoving);
 
-        play.Until(() => !Enumerable.Range(1, 3).Any(i => Crow(play, i).isMoveing), 30);
+        play.Until(() => !Enumerable.Range(1, 3).Any(i => Crow(play, i).isMoving), 30);
         for (int i = 0; i < 3; i++) Assert.True(Vector3.Distance(rest[i], Crow(play, i + 1).transform.localPosition) < 1e-3f);
     }
 
@@ -146,7 +146,7 @@ public class Level14Tests
 
         play.Seconds(24);
         Assert.False(play.Exists("Crow1"));
-        Assert.False(Crow(play, 2).isMoveing);
+        Assert.False(Crow(play, 2).isMoving);
         Assert.Equal(2, play.Game.LogLines.Count(l => l == "回來"));
     }
 
@@ -171,7 +171,7 @@ public class Level14Tests
         play.Tap("Crow3");
 
         // Anything but the crow leaves the man alone and stays selected.
-        play.Main.AddIteam(new SO_Iteam { IteamName = "lamp" });
+        play.Main.AddItem(new SO_Item { ItemName = "lamp" });
         play.Select("lamp");
         play.Tap("Man");
         Assert.Equal("lamp", play.Selected);

@@ -44,7 +44,7 @@ public class Level16Tests
         using var play = AtLevel16();
         play.Hold("Boy", 5.3);
         Assert.Single(play.Game.LogLines, l => l.Contains("結局"));
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         Assert.Null(play.Main.SaveHitObj);
 
         // A second hold while he fades starts nothing, and neither does the car.
@@ -66,7 +66,7 @@ public class Level16Tests
         play.Hold("Boy", 4.9);
         play.Seconds(1);
         Assert.False(play.Logged("結局"));
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
 
         play.Hold("Boy", 5.2);
         Assert.True(play.Logged("結局"));

@@ -112,7 +112,7 @@ public sealed class Level1Tests
         play.Select("Sheet");
         play.Tap("Ghost");
         Assert.True(play.Exists("GhostWrapped"));
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         play.Until(() => play.ResultScreen == "GameClear", 5);
     }
 }

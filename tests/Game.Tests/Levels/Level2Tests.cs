@@ -52,7 +52,7 @@ public class Level2Tests
         play.Until(() => play.Logged("殭屍開始行動"), 5);
 
         // The end runs without the player: the sword can no longer be taken, and the priest lunges.
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         Objects.Destroy(play.Object("Sword"));
         play.Until(() => play.ResultScreen != null, 5);
         Assert.Equal("GameOver", play.ResultScreen);
@@ -66,14 +66,14 @@ public class Level2Tests
         play.Tap("Lighter");
         play.Select("lighter");
         foreach (var symbol in new[] { "WallSymbol1", "WallSymbol2" }) play.Tap(symbol);
-        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No2/Iteam/wall_symbol")!);
+        play.Main.AddItem(Resources.Load<SO_Item>("Level/No2/Item/wall_symbol")!);
         play.Select("lighter");
         play.Tap("WallSymbol3");
         play.Until(() => !play.Exists("WallSymbol3"), 5);
         play.Seconds(0.5);
         Assert.False(play.Done(3));
 
-        play.Main.iteamList.First(s => s?.nowIteamData?.IteamName == "wall_symbol")!.nowIteamData = null;
+        play.Main.itemList.First(s => s?.nowItemData?.ItemName == "wall_symbol")!.nowItemData = null;
         play.Seconds(0.1);
         Assert.True(play.Done(3));
     }

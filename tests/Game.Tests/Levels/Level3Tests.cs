@@ -11,7 +11,7 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level3Tests
 {
-    static SO_Iteam Item(string file) => Resources.Load<SO_Iteam>("Level/No3/Iteam/" + file)!;
+    static SO_Item Item(string file) => Resources.Load<SO_Item>("Level/No3/Item/" + file)!;
 
     static bool Playing(string sound) => AudioManager.instance!.FindAudio(sound)!.isPlaying;
 
@@ -61,7 +61,7 @@ public class Level3Tests
             Assert.True(Playing("cribcreak"));
             Assert.False(Playing("mousesqueak"));
         }
-        play.Main.AddIteam(ScriptableItem("thread"));
+        play.Main.AddItem(ScriptableItem("thread"));
         play.Select("thread");
         play.Tap("Crib");
         Assert.Null(play.Selected); // put back, nothing else
@@ -90,7 +90,7 @@ public class Level3Tests
         using var play = PlayHarness.AtLevel(3);
         var window = play.Object("Window").GetComponent<GeneralFunction>()!;
         // In the bar before the phonograph has stopped: no check has counted it yet.
-        play.Main.AddIteam(Item("injured_mouse"));
+        play.Main.AddItem(Item("injured_mouse"));
         play.Tap("Window");
         Assert.True(window.switchFlag);
         play.Select("injured mouse");
@@ -117,7 +117,7 @@ public class Level3Tests
     public void A_stack_of_two_droppers_is_one_slot_and_counts()
     {
         using var play = PlayHarness.AtLevel(3);
-        play.Main.AddIteam(Item("dropper"));
+        play.Main.AddItem(Item("dropper"));
         play.Tap("Dropper");
         Assert.Equal(new[] { ("dropper", 2) }, play.Inventory);
         play.Seconds(0.5);
@@ -208,7 +208,7 @@ public class Level3Tests
         foreach (var name in new[] { "a", "b", "c", "d", "e" })
         {
             var filler = ScriptableItem(name);
-            Assert.True(play.Main.AddIteam(filler));
+            Assert.True(play.Main.AddItem(filler));
         }
         play.Select("dropper");
         play.Tap("RatBlood");
@@ -217,10 +217,10 @@ public class Level3Tests
         Assert.DoesNotContain(play.Inventory, i => i.Name == "Rat blood");
     }
 
-    static SO_Iteam ScriptableItem(string name)
+    static SO_Item ScriptableItem(string name)
     {
         var item = Objects.Instantiate(Item("dropper"));
-        item.IteamName = name;
+        item.ItemName = name;
         return item;
     }
 

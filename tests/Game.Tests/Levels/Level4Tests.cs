@@ -26,9 +26,9 @@ public class Level4Tests
     static void TakeDetector(PlayHarness play)
     {
         play.Tap("GhostDetector");
-        Assert.True(play.Main.tachingManager!.gameObject.activeSelf, "the detector's tutorial opens");
-        play.Main.tachingManager.Close();
-        play.Until(() => play.Main.CancontrollerFlag, 3);
+        Assert.True(play.Main.teachingManager!.gameObject.activeSelf, "the detector's tutorial opens");
+        play.Main.teachingManager.Close();
+        play.Until(() => play.Main.CanControlFlag, 3);
     }
 
     /// <summary>Detector found the circle, every light out, three torches in the bar and the man or dummy in hand.</summary>
@@ -108,7 +108,7 @@ public class Level4Tests
         }
         play.Seconds(0.3);
         Assert.Equal(2, ShadowsShown(play));
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
         Assert.Null(play.ResultScreen);
 
         play.Tap("WallLamp"); // a lamp on again: the shadows go and the room is no longer dark
@@ -133,18 +133,18 @@ public class Level4Tests
     {
         using var play = AtLevel4();
         var dummy = play.Object("Dummy");
-        var whole = dummy.GetComponent<ObjectData>()!.iteamData;
+        var whole = dummy.GetComponent<ObjectData>()!.itemData;
         play.Tap("Crowbar");
         play.Select("crowbar");
         play.Tap("Dummy");
         Assert.True(play.Logged("破損"));
         Assert.Null(play.Selected);
         Assert.Contains(play.Inventory, s => s.Name == "crowbar"); // breaking it does not use the crowbar up
-        var broken = dummy.GetComponent<ObjectData>()!.iteamData;
+        var broken = dummy.GetComponent<ObjectData>()!.itemData;
         Assert.NotSame(whole, broken);
-        Assert.Same(Resources.Load<SO_Iteam>("Level/No4/Iteam/dummy_broken"), broken);
+        Assert.Same(Resources.Load<SO_Item>("Level/No4/Item/dummy_broken"), broken);
         play.Tap("Dummy");
-        var held = play.Main.iteamList.First(s => s?.nowIteamData?.IteamName == "dummy")!.nowIteamData!;
+        var held = play.Main.itemList.First(s => s?.nowItemData?.ItemName == "dummy")!.nowItemData!;
         Assert.Same(broken!.image, held.image);
 
         TakeDetector(play);
@@ -161,34 +161,34 @@ public class Level4Tests
             play.Tap(holder);
         }
         play.Seconds(2);
-        var small = play.Object("BadyGhost").GetComponent<SpriteRenderer>()!;
+        var small = play.Object("BabyGhost").GetComponent<SpriteRenderer>()!;
         Assert.True(small.color.a >= 1f);
         Assert.Equal(3, ShadowsShown(play));
 
         play.Tap("Painting"); // every later click hides it and fades it in again
         play.Seconds(0.12);
-        Assert.True(play.Object("BadyGhost").GetComponent<SpriteRenderer>()!.color.a < 0.5f);
+        Assert.True(play.Object("BabyGhost").GetComponent<SpriteRenderer>()!.color.a < 0.5f);
         play.Seconds(3);
         Assert.Null(play.ResultScreen);
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
     }
 
     [Fact]
     public void A_stack_of_detectors_in_one_slot_counts_as_one_and_two_slots_do_not()
     {
         using var play = AtLevel4();
-        var detector = Resources.Load<SO_Iteam>("Level/No4/Iteam/ghost_detector")!;
-        play.Main.AddIteam(detector);
-        play.Main.AddIteam(detector);
+        var detector = Resources.Load<SO_Item>("Level/No4/Item/ghost_detector")!;
+        play.Main.AddItem(detector);
+        play.Main.AddItem(detector);
         play.Tap("Painting");
         play.Seconds(0.4);
         Assert.True(play.Done(0));
 
         using var other = AtLevel4();
-        other.Main.AddIteam(detector);
+        other.Main.AddItem(detector);
         // A second copy the bar does not stack (an authoring slip) makes the count two.
         var copy = Objects.Instantiate(detector);
-        other.Main.iteamList[1]!.nowIteamData = copy;
+        other.Main.itemList[1]!.nowItemData = copy;
         other.Tap("Painting");
         other.Seconds(0.4);
         Assert.False(other.Done(0));
@@ -210,7 +210,7 @@ public class Level4Tests
         play.Tap("TorchHolder3");
         No4_MissionCheck.Instance!.ShadowTorch(); // a second check before the first has acted
         play.Seconds(0.2);
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         play.Until(() => play.ResultScreen != null, 10);
         Assert.Equal("GameClear", play.ResultScreen);
         Assert.False(play.Exists("Ghost"));

@@ -12,12 +12,12 @@ public class Level5Tests
 {
     static void Give(PlayHarness play, string file, int units = 1)
     {
-        for (int i = 0; i < units; i++) play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No5/Iteam/" + file)!);
+        for (int i = 0; i < units; i++) play.Main.AddItem(Resources.Load<SO_Item>("Level/No5/Item/" + file)!);
     }
 
-    static void Hand(PlayHarness play, string iteam, string to)
+    static void Hand(PlayHarness play, string item, string to)
     {
-        play.Select(iteam);
+        play.Select(item);
         play.Tap(to);
     }
 

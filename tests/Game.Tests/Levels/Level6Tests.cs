@@ -10,7 +10,7 @@ namespace HauntedRooms.Game.Tests.Levels;
 
 public class Level6Tests
 {
-    static void Give(PlayHarness play, string file) => Assert.True(play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No6/Iteam/" + file)!));
+    static void Give(PlayHarness play, string file) => Assert.True(play.Main.AddItem(Resources.Load<SO_Item>("Level/No6/Item/" + file)!));
 
     static bool Playing(string sound) => AudioManager.instance!.FindAudio(sound)!.isPlaying;
 
@@ -67,12 +67,12 @@ public class Level6Tests
         {
             play.Seconds(2);
             Assert.False(play.Logged("結局"));
-            Assert.True(play.Main.CancontrollerFlag);
+            Assert.True(play.Main.CanControlFlag);
             play.Tap("Door");
             play.Frame();
         }
         Assert.Single(play.Game.LogLines, l => l == "結局");
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         play.Until(() => play.ResultScreen != null, 8);
         Assert.Equal("GameClear", play.ResultScreen);
         Assert.Same(Resources.Load<Sprite>("Sprites/Level/No6/grandmother_ghost"), grandmother.GetComponent<SpriteRenderer>()!.sprite);
@@ -171,11 +171,11 @@ public class Level6Tests
         play.Tap("Bed");
         Assert.Null(play.Selected);
         Assert.Contains(play.Inventory, i => i.Name == "cat");
-        Assert.Single(play.Object("Bed").GetComponentsInChildren<ObjectData>(), d => d.iteamData?.IteamName == "cat");
+        Assert.Single(play.Object("Bed").GetComponentsInChildren<ObjectData>(), d => d.itemData?.ItemName == "cat");
         Assert.True(play.Logged("已有其他東西"));
 
         // Taken back, the cat leaves the bed free again.
-        play.Main.iteamList.First(s => s?.nowIteamData?.IteamName == "cat")!.nowIteamData = null;
+        play.Main.itemList.First(s => s?.nowItemData?.ItemName == "cat")!.nowItemData = null;
         play.Tap("SleepingCat");
         play.Frame();
         Assert.False(play.Exists("SleepingCat"));

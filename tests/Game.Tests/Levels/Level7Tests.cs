@@ -148,9 +148,9 @@ public class Level7Tests
         play.Tap("PlasticWrap");
         play.Select("plastic wrap");
         play.Tap("Youth");
-        var filler = Resources.Load<SO_Iteam>("Level/No7/Iteam/lawn")!;
-        while (play.Main.iteamList.Count(s => s?.nowIteamData == null) > 1)
-            play.Main.iteamList.First(s => s?.nowIteamData == null)!.nowIteamData = Objects_Copy(filler);
+        var filler = Resources.Load<SO_Item>("Level/No7/Item/lawn")!;
+        while (play.Main.itemList.Count(s => s?.nowItemData == null) > 1)
+            play.Main.itemList.First(s => s?.nowItemData == null)!.nowItemData = Objects_Copy(filler);
 
         play.Tap("Youth");
         play.Seconds(0.2);
@@ -159,7 +159,7 @@ public class Level7Tests
         Assert.DoesNotContain(play.Inventory, i => i.Name == "youth");
     }
 
-    static SO_Iteam Objects_Copy(SO_Iteam item) => Engine.Core.Objects.Instantiate(item);
+    static SO_Item Objects_Copy(SO_Item item) => Engine.Core.Objects.Instantiate(item);
 
     [Fact]
     public void Once_the_ghosts_have_the_youth_the_returning_swarm_no_longer_fails_the_level()

@@ -80,11 +80,11 @@ public class Level8Tests
         Assert.Same(calendar.func.sprites[(pages - 2 + 6) % pages], page.sprite); // into the next month
         play.Seconds(2);
         Assert.False(play.Logged("頭７"));
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
 
         play.Tap("Calendar");
         Assert.Single(play.Game.LogLines, l => l == "頭７");
-        Assert.False(play.Main.CancontrollerFlag);
+        Assert.False(play.Main.CanControlFlag);
         play.Until(() => play.ResultScreen != null, 5);
         Assert.Equal("GameClear", play.ResultScreen);
         Assert.True(play.Exists("Ghost"));
@@ -106,28 +106,28 @@ public class Level8Tests
 
         play.Tap("Videotape_Jieko");
         Insert(play, "Videotape_Anime", "Videotape_Anime");
-        Assert.Equal("Videotape_Anime", recorder.iteam?.IteamName);
+        Assert.Equal("Videotape_Anime", recorder.item?.ItemName);
         Assert.True(play.Exists("TapeInRecorder_Anime"));
 
         play.Select("Videotape_Jieko");
         play.Tap("VideoRecorder"); // full: the offered tape stays in the bar, unselected
         Assert.Null(play.Selected);
         Assert.Contains(("Videotape_Jieko", 1), play.Inventory);
-        Assert.Equal("Videotape_Anime", recorder.iteam?.IteamName);
+        Assert.Equal("Videotape_Anime", recorder.item?.ItemName);
 
         // A bar with no room left: the bare tap finds nowhere to put the tape.
-        foreach (var slot in play.Main.iteamList)
-            if (slot is { nowIteamData: null }) slot.nowIteamData = new SO_Iteam { IteamName = "filler" };
+        foreach (var slot in play.Main.itemList)
+            if (slot is { nowItemData: null }) slot.nowItemData = new SO_Item { ItemName = "filler" };
         play.Tap("VideoRecorder");
-        Assert.Equal("Videotape_Anime", recorder.iteam?.IteamName);
+        Assert.Equal("Videotape_Anime", recorder.item?.ItemName);
         Assert.True(play.Exists("TapeInRecorder_Anime"));
 
-        foreach (var slot in play.Main.iteamList)
-            if (slot?.nowIteamData?.IteamName == "filler") slot.nowIteamData = null;
-        play.Main.RefreshAllIteamUI();
+        foreach (var slot in play.Main.itemList)
+            if (slot?.nowItemData?.ItemName == "filler") slot.nowItemData = null;
+        play.Main.RefreshAllItemUI();
         play.Tap("VideoRecorder");
         play.Frame();
-        Assert.Null(recorder.iteam);
+        Assert.Null(recorder.item);
         Assert.False(play.Exists("TapeInRecorder_Anime"));
         Assert.Contains(("Videotape_Anime", 1), play.Inventory);
         Assert.Equal(1, play.Object("VideoRecorder").transform.childCount); // the display is left alone

@@ -127,7 +127,7 @@ public class Level9Tests
     {
         using var play = PlayHarness.AtLevel(9);
         play.Tap("Tape1");
-        play.Main.AddIteam(Resources.Load<SO_Iteam>("Level/No9/Iteam/bucket")!);
+        play.Main.AddItem(Resources.Load<SO_Item>("Level/No9/Item/bucket")!);
         foreach (var (item, target, keeps) in new[] { ("bucket", "Nun1", true), ("tape", "BurningCross", false), ("bucket", "Cross1", false), ("bucket", "CopperPot", false) })
         {
             play.Select(item);
@@ -161,13 +161,13 @@ public class Level9Tests
     {
         using var play = PlayHarness.AtLevel(9);
         PutOutTheFire(play);
-        var filler = Resources.Load<SO_Iteam>("Level/No9/Iteam/tape")!;
+        var filler = Resources.Load<SO_Item>("Level/No9/Item/tape")!;
         var names = new[] { "a", "b", "c", "d", "e", "f" };
         foreach (var n in names)
         {
             var item = Objects.Instantiate(filler);
-            item.IteamName = n;
-            Assert.True(play.Main.AddIteam(item));
+            item.ItemName = n;
+            Assert.True(play.Main.AddItem(item));
         }
         play.Tap("CopperPot");
         Assert.True(play.Exists("CopperPot"));

@@ -23,7 +23,7 @@ public class SaveFormatTests
 
     static readonly SaveData Record = new()
     {
-        HightLevel = 9, NowLevel = 4, languageType = LanguageType.Spanish, SoundFlag = false, MousicFlag = true, endFlag = true,
+        HighestLevel = 9, NowLevel = 4, languageType = LanguageType.Spanish, SoundFlag = false, MusicFlag = true, endFlag = true,
     };
 
     [Fact]
@@ -31,8 +31,8 @@ public class SaveFormatTests
     {
         Assert.True(SaveFormat.TryParse(Encoding.UTF8.GetBytes(Stored), new SaveData(), out var read, out string problem), problem);
         Assert.Equal(
-            (Record.HightLevel, Record.NowLevel, Record.languageType, Record.SoundFlag, Record.MousicFlag, Record.endFlag),
-            (read.HightLevel, read.NowLevel, read.languageType, read.SoundFlag, read.MousicFlag, read.endFlag));
+            (Record.HighestLevel, Record.NowLevel, Record.languageType, Record.SoundFlag, Record.MusicFlag, Record.endFlag),
+            (read.HighestLevel, read.NowLevel, read.languageType, read.SoundFlag, read.MusicFlag, read.endFlag));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace HauntedRooms.Game.Tests.Shell;
 /// <summary>Whatever lies in the save file, the game starts with a usable record and the bad file is kept.</summary>
 public class SaveFuzzTests
 {
-    static readonly byte[] Valid = SaveFormat.Serialize(new SaveData { HightLevel = 9, NowLevel = 4, languageType = LanguageType.French });
+    static readonly byte[] Valid = SaveFormat.Serialize(new SaveData { HighestLevel = 9, NowLevel = 4, languageType = LanguageType.French });
 
     // By name: the contents are built when the test runs, so discovery does not carry 10 MB around.
     static readonly Dictionary<string, Func<byte[]>> Broken = new()
@@ -40,7 +40,7 @@ public class SaveFuzzTests
         // A valid-looking record padded with 10 MB of spaces: too big to be ours, never read into memory.
         var bytes = new byte[10 * 1024 * 1024];
         Array.Fill(bytes, (byte)' ');
-        SaveFormat.Serialize(new SaveData { HightLevel = 3, NowLevel = 3 }).CopyTo(bytes, 0);
+        SaveFormat.Serialize(new SaveData { HighestLevel = 3, NowLevel = 3 }).CopyTo(bytes, 0);
         return bytes;
     }
 
@@ -67,7 +67,7 @@ public class SaveFuzzTests
 
             manager.Load();
 
-            Assert.Equal((9, 4, LanguageType.French), (manager.saveData.HightLevel, manager.saveData.NowLevel, manager.saveData.languageType));
+            Assert.Equal((9, 4, LanguageType.French), (manager.saveData.HighestLevel, manager.saveData.NowLevel, manager.saveData.languageType));
             Assert.Single(world.KeptAside());
         }
     }
@@ -81,7 +81,7 @@ public class SaveFuzzTests
         manager.Load();
 
         var d = manager.saveData;
-        Assert.Equal((1, 1, LanguageType.English, true, true, false), (d.HightLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MousicFlag, d.endFlag));
+        Assert.Equal((1, 1, LanguageType.English, true, true, false), (d.HighestLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MusicFlag, d.endFlag));
         Assert.Equal(contents, File.ReadAllBytes(Assert.Single(world.KeptAside())));
         Assert.True(SaveFormat.TryParse(File.ReadAllBytes(world.MainPath), new SaveData(), out _, out string problem), problem);
         Assert.Contains(world.LogLines, l => l.StartsWith("Save: TEST.json does not read ("));

@@ -28,7 +28,7 @@ public class SaveKillTests(ITestOutputHelper output)
         int kills = 0, midSave = 0;
         try
         {
-            store.Write(new SaveData { HightLevel = 1, NowLevel = 1 });
+            store.Write(new SaveData { HighestLevel = 1, NowLevel = 1 });
             for (int round = 0; round < KillsPerWorker; round++)
             {
                 using (var writer = StartWriter(folder))
@@ -50,7 +50,7 @@ public class SaveKillTests(ITestOutputHelper output)
                 byte[] onDisk = File.ReadAllBytes(store.MainPath);
                 Assert.True(SaveFormat.TryParse(onDisk, new SaveData(), out var record, out string problem),
                     $"kill {round} of worker {worker} left an unreadable record ({problem}): {System.Text.Encoding.UTF8.GetString(onDisk)}");
-                Assert.InRange(record.HightLevel, 1, 16);
+                Assert.InRange(record.HighestLevel, 1, 16);
                 if (File.Exists(store.BackupPath))
                     Assert.True(SaveFormat.TryParse(File.ReadAllBytes(store.BackupPath), new SaveData(), out _, out problem), "backup: " + problem);
             }

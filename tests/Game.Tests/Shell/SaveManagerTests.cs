@@ -62,7 +62,7 @@ public class SaveManagerTests
     public void A_stored_record_reads_back_exactly_and_is_not_rewritten()
     {
         using var world = new SaveWorld();
-        File.WriteAllText(world.MainPath, SaveWorld.Json(hight: 7, now: 3, language: 4, sound: false, music: true, end: true));
+        File.WriteAllText(world.MainPath, SaveWorld.Json(highest: 7, now: 3, language: 4, sound: false, music: true, end: true));
         var manager = world.Manager(SystemLanguage.English);
 
         manager.Load();
@@ -76,19 +76,19 @@ public class SaveManagerTests
     [InlineData(1, 1, LanguageType.繁中, true, true, false)]
     [InlineData(16, 9, LanguageType.簡中, false, false, true)]
     [InlineData(12, 12, LanguageType.Portugal, true, false, false)]
-    public void Every_field_survives_a_save_and_a_relaunch(int hight, int now, LanguageType language, bool sound, bool music, bool end)
+    public void Every_field_survives_a_save_and_a_relaunch(int highest, int now, LanguageType language, bool sound, bool music, bool end)
     {
         using var world = new SaveWorld();
         var first = world.Manager();
         first.Load();
         var d = first.saveData;
-        (d.HightLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MousicFlag, d.endFlag) = (hight, now, language, sound, music, end);
+        (d.HighestLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MusicFlag, d.endFlag) = (highest, now, language, sound, music, end);
         first.Save();
 
         var relaunched = world.Manager(SystemLanguage.Spanish);
         relaunched.Load();
 
-        Assert.Equal((hight, now, language, sound, music, end), Fields(relaunched.saveData));
+        Assert.Equal((highest, now, language, sound, music, end), Fields(relaunched.saveData));
     }
 
     [Theory]
@@ -96,15 +96,15 @@ public class SaveManagerTests
     [InlineData(-5, 17, 1, 16)]
     [InlineData(2147483647, -2147483648, 16, 1)]
     [InlineData(40, 16, 16, 16)]
-    public void Levels_outside_1_to_16_are_brought_into_range(int storedHight, int storedNow, int hight, int now)
+    public void Levels_outside_1_to_16_are_brought_into_range(int storedHighest, int storedNow, int highest, int now)
     {
         using var world = new SaveWorld();
-        File.WriteAllText(world.MainPath, SaveWorld.Json(storedHight, storedNow));
+        File.WriteAllText(world.MainPath, SaveWorld.Json(storedHighest, storedNow));
         var manager = world.Manager();
 
         manager.Load();
 
-        Assert.Equal((hight, now), (manager.saveData.HightLevel, manager.saveData.NowLevel));
+        Assert.Equal((highest, now), (manager.saveData.HighestLevel, manager.saveData.NowLevel));
         Assert.Contains(world.LogLines, l => l.Contains("outside 1..16"));
         Assert.Empty(world.KeptAside());
     }
@@ -118,7 +118,7 @@ public class SaveManagerTests
 
         manager.Load();
 
-        Assert.Equal((5, 4, LanguageType.Spanish), (manager.saveData.HightLevel, manager.saveData.NowLevel, manager.saveData.languageType));
+        Assert.Equal((5, 4, LanguageType.Spanish), (manager.saveData.HighestLevel, manager.saveData.NowLevel, manager.saveData.languageType));
     }
 
     [Fact]
@@ -154,13 +154,13 @@ public class SaveManagerTests
         using var world = new SaveWorld();
         var manager = world.Manager();
         manager.Load();
-        manager.saveData.HightLevel = 4;
+        manager.saveData.HighestLevel = 4;
         manager.Save();
-        manager.saveData.HightLevel = 5;
+        manager.saveData.HighestLevel = 5;
         manager.Save();
 
-        Assert.Equal(5, Read(world.MainPath).HightLevel);
-        Assert.Equal(4, Read(world.BackupPath).HightLevel);
+        Assert.Equal(5, Read(world.MainPath).HighestLevel);
+        Assert.Equal(4, Read(world.BackupPath).HighestLevel);
         Assert.False(File.Exists(world.MainPath + ".tmp"));
     }
 
@@ -174,9 +174,9 @@ public class SaveManagerTests
 
         manager.Load();
 
-        Assert.Equal((8, 2), (manager.saveData.HightLevel, manager.saveData.NowLevel));
+        Assert.Equal((8, 2), (manager.saveData.HighestLevel, manager.saveData.NowLevel));
         Assert.Equal("""{"Save":{"HightLevel":9,"NowLev""", File.ReadAllText(Assert.Single(world.KeptAside())));
-        Assert.Equal(8, Read(world.MainPath).HightLevel);
+        Assert.Equal(8, Read(world.MainPath).HighestLevel);
         Assert.Contains(world.LogLines, l => l.Contains("kept aside as TEST.corrupt-"));
     }
 
@@ -190,7 +190,7 @@ public class SaveManagerTests
 
         manager.Load();
 
-        Assert.Equal(3, manager.saveData.HightLevel);
+        Assert.Equal(3, manager.saveData.HighestLevel);
         Assert.False(File.Exists(world.MainPath + ".tmp"));
     }
 
@@ -205,7 +205,7 @@ public class SaveManagerTests
 
         manager.Load();
 
-        Assert.Equal(1, manager.saveData.HightLevel);
+        Assert.Equal(1, manager.saveData.HighestLevel);
         Assert.Contains(world.LogLines, l => l.StartsWith("Save: cannot write"));
     }
 
@@ -245,7 +245,7 @@ public class SaveManagerTests
         using var world = new SaveWorld();
         var manager = world.Manager(SystemLanguage.English, developerReset: true);
         manager.Load();
-        manager.saveData.HightLevel = 11;
+        manager.saveData.HighestLevel = 11;
         manager.saveData.languageType = LanguageType.French;
         manager.Save();
         manager.Save();
@@ -255,10 +255,10 @@ public class SaveManagerTests
 
         Assert.Equal(new[] { "全部刪除" }, world.LogLines);
         Assert.Empty(Directory.GetFiles(world.Folder));
-        Assert.Equal(11, manager.saveData.HightLevel);
+        Assert.Equal(11, manager.saveData.HighestLevel);
         var relaunched = world.Manager(SystemLanguage.German);
         relaunched.Load();
-        Assert.Equal((1, 1, LanguageType.Deutsch), (relaunched.saveData.HightLevel, relaunched.saveData.NowLevel, relaunched.saveData.languageType));
+        Assert.Equal((1, 1, LanguageType.Deutsch), (relaunched.saveData.HighestLevel, relaunched.saveData.NowLevel, relaunched.saveData.languageType));
     }
 
     [Theory]
@@ -285,5 +285,5 @@ public class SaveManagerTests
     }
 
     static (int, int, LanguageType, bool, bool, bool) Fields(SaveData d) =>
-        (d.HightLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MousicFlag, d.endFlag);
+        (d.HighestLevel, d.NowLevel, d.languageType, d.SoundFlag, d.MusicFlag, d.endFlag);
 }

@@ -51,8 +51,8 @@ public sealed class SaveWorld : IDisposable
     /// <summary>The files kept aside because they did not read.</summary>
     public string[] KeptAside() => Directory.GetFiles(Folder, "*.corrupt-*.json");
 
-    public static string Json(int hight, int now, int language = 2, bool sound = true, bool music = false, bool end = false) =>
-        $$$"""{"Save":{"HightLevel":{{{hight}}},"NowLevel":{{{now}}},"languageType":{{{language}}},"SoundFlag":{{{Lower(sound)}}},"MousicFlag":{{{Lower(music)}}},"endFlag":{{{Lower(end)}}}}}""";
+    public static string Json(int highest, int now, int language = 2, bool sound = true, bool music = false, bool end = false) =>
+        $$$"""{"Save":{"HightLevel":{{{highest}}},"NowLevel":{{{now}}},"languageType":{{{language}}},"SoundFlag":{{{Lower(sound)}}},"MousicFlag":{{{Lower(music)}}},"endFlag":{{{Lower(end)}}}}}""";
 
     static string Lower(bool b) => b ? "true" : "false";
 

@@ -65,8 +65,8 @@ public class TextTableTests
         tables.LoadHints(3);
 
         var n0 = tables.NoteList[0];
-        Assert.Equal(("name_L!", "lengends_L!", "name_R!", "lengends_R!", "place_of_origin_R!"),
-            (n0.name_L, n0.lengends_L, n0.name_R, n0.lengends_R, n0.place_of_origin_R));
+        Assert.Equal(("name_L!", "legends_L!", "name_R!", "legends_R!", "place_of_origin_R!"),
+            (n0.name_L, n0.legends_L, n0.name_R, n0.legends_R, n0.place_of_origin_R));
         Assert.Equal(("only", ""), (tables.NoteList[1].name_L, tables.NoteList[1].dislikes_R));
         Assert.Equal(new[] { "first", "second" }, Assert.Single(tables.HintsList).HintsList);
         Assert.Equal(new[] { "Text/GhostNote/No.3", "Text/GhostNote/No.3" }, world.LogLines);

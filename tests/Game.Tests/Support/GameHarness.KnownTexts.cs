@@ -13,8 +13,8 @@ public sealed partial class GameHarness
 
     static readonly string[] NoteFields =
     {
-        "name_L", "gender_L", "origin_L", "place_of_origin_L", "characteristics_L", "favourites_L", "dislikes_L", "lengends_L",
-        "name_R", "gender_R", "origin_R", "place_of_origin_R", "characteristics_R", "favourites_R", "dislikes_R", "lengends_R",
+        "name_L", "gender_L", "origin_L", "place_of_origin_L", "characteristics_L", "favourites_L", "dislikes_L", "legends_L",
+        "name_R", "gender_R", "origin_R", "place_of_origin_R", "characteristics_R", "favourites_R", "dislikes_R", "legends_R",
     };
 
     /// <summary>

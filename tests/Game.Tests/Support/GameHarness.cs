@@ -103,8 +103,8 @@ public sealed partial class GameHarness : IDisposable
     }
 
     /// <summary>A stored player record, as a returning player has it.</summary>
-    public GameHarness WithRecord(int hight, int now, LanguageType language = LanguageType.English, bool end = false) =>
-        WithRecord(new SaveData { HightLevel = hight, NowLevel = now, languageType = language, endFlag = end });
+    public GameHarness WithRecord(int highest, int now, LanguageType language = LanguageType.English, bool end = false) =>
+        WithRecord(new SaveData { HighestLevel = highest, NowLevel = now, languageType = language, endFlag = end });
 
     /// <summary>This player record stored, as a returning player has it.</summary>
     public GameHarness WithRecord(SaveData record)

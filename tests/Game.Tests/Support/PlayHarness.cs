@@ -82,17 +82,17 @@ public sealed class PlayHarness : IDisposable
     }
 
     /// <summary>Taps the slot holding the named item: selects it, or deselects it when it is the selected one.</summary>
-    public void TapSlot(string iteamName)
+    public void TapSlot(string itemName)
     {
-        var slot = GameState.Slot(iteamName) ?? throw new InvalidOperationException($"no \"{iteamName}\" in the bar");
-        Perform(Finger.Press(Finger.Centre(slot.IteamObj!)));
+        var slot = GameState.Slot(itemName) ?? throw new InvalidOperationException($"no \"{itemName}\" in the bar");
+        Perform(Finger.Press(Finger.Centre(slot.ItemObj!)));
     }
 
     /// <summary>Makes the named item the selected one (a tap on its slot unless it already is).</summary>
-    public void Select(string iteamName)
+    public void Select(string itemName)
     {
-        if (Selected != iteamName) TapSlot(iteamName);
-        Assert.Equal(iteamName, Selected);
+        if (Selected != itemName) TapSlot(itemName);
+        Assert.Equal(itemName, Selected);
     }
 
     public void PressButton(string name) => Game.PressButton(name);
@@ -164,7 +164,7 @@ public sealed class PlayHarness : IDisposable
     public List<(string Name, int Count)> Inventory => GameState.Inventory();
 
     /// <summary>The count labels of the bar, left to right, empty slots as "".</summary>
-    public List<string> CountLabels => Main.iteamList.Select(s => s?.nowIteamData == null ? "" : s.CountText!.text).ToList();
+    public List<string> CountLabels => Main.itemList.Select(s => s?.nowItemData == null ? "" : s.CountText!.text).ToList();
 
     public string? Selected => GameState.Selected;
 

@@ -33,9 +33,9 @@ public sealed class TutorialTests
         return play;
     }
 
-    static TeachingManager Teaching(PlayHarness play) => play.Main.tachingManager!;
+    static TeachingManager Teaching(PlayHarness play) => play.Main.teachingManager!;
 
-    static bool Shown(PlayHarness play) => play.Main.tachingManager!.TacingPanel!.activeSelf;
+    static bool Shown(PlayHarness play) => play.Main.teachingManager!.TeachingPanel!.activeSelf;
 
     static string Line(PlayHarness play) => Teaching(play).mainText!.text;
 
@@ -48,7 +48,7 @@ public sealed class TutorialTests
             "Welcome",
             Key("ObjectData", "Coin", "0.5,0.5,0"),
             "Now select it",
-            Key("IteamList", "Key", "0,140,0"),
+            Key("ItemList", "Key", "0,140,0"),
             Key("ObjectData", "Door", "0,1,0"),
             "The notes",
             Key("UI", "NotesPanelBtn", "140,0,0"),
@@ -63,7 +63,7 @@ public sealed class TutorialTests
         // Scene object: only the target takes a tap, and the tap also picks the coin up.
         play.PressButton(Next);
         Assert.False(Teaching(play).main!.activeSelf);
-        var pointer = Teaching(play).targetMarket!;
+        var pointer = Teaching(play).targetMarker!;
         Assert.Equal(main.gameScene!.transform.GetChild(0), pointer.transform.parent);
         play.Seconds(0.4);
         var door = play.Mouse.mainCamera!.WorldToScreenPoint(play.Object("Door").transform.position);
@@ -78,7 +78,7 @@ public sealed class TutorialTests
 
         // Bar slot: the slot is drawn above the touch panel, the HUD row is not reachable.
         play.PressButton(Next);
-        Assert.IsType<TeachingTarget_IteamList>(Teaching(play).targetMarket!.GetComponent<TeachingTarget_IteamList>());
+        Assert.IsType<TeachingTarget_ItemList>(Teaching(play).targetMarker!.GetComponent<TeachingTarget_ItemList>());
         Assert.Throws<Xunit.Sdk.TrueException>(() => play.PressButton("MenuPanelBtn"));
         play.Select("Key");
         // A key step right after another starts its pointer at once.
@@ -133,19 +133,19 @@ public sealed class TutorialTests
         }
         play.PressButton(Next);
         Assert.False(Shown(play));
-        play.Main.CancontrollerFlag = false;
+        play.Main.CanControlFlag = false;
         play.Seconds(1.1);
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
     }
 
     [Fact]
     public void A_key_step_with_nothing_to_point_at_goes_on_to_the_next_line_instead_of_leaving_the_player_stuck()
     {
-        using var play = Room(Script("Start", Key("IteamList", "Key", "0,140,0"), Key("ObjectData", "Nowhere", "0,0,0"), "After"));
+        using var play = Room(Script("Start", Key("ItemList", "Key", "0,140,0"), Key("ObjectData", "Nowhere", "0,0,0"), "After"));
         play.PressButton(Next);
         Assert.Equal("After (en)", Line(play));
         Assert.True(Teaching(play).main!.activeSelf);
-        Assert.Null(Teaching(play).targetMarket);
+        Assert.Null(Teaching(play).targetMarker);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class TutorialTests
         play.PressStart();
         Assert.False(Shown(play));
         Assert.True(play.Main.RestartBtn.enabled);
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
         Assert.Equal(0, play.Main.Canvas[1]!.transform.Find("GamePanel")!.GetSiblingIndex());
     }
 }

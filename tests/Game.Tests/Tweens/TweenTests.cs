@@ -52,7 +52,7 @@ public class TweenTests : IDisposable
         Assert.Equal(1, finishedCount);
         Assert.Equal(expectedFrame, finishedFrame);
         Assert.Equal(new Vector3(2f), scaleAtFinish);
-        Assert.Equal(1f, tween.procress);
+        Assert.Equal(1f, tween.progress);
         Assert.False(tween.playing);
         Assert.Equal(new Vector3(2f), go.transform.localScale);
     }
@@ -64,7 +64,7 @@ public class TweenTests : IDisposable
         var tween = Add<TweenScale>(go, t => { t.mode = TweenMode.PingPong; t.from = Vector3.Zero; t.to = Vector3.One; });
         go.SetActive(true);
         var progress = new List<float>();
-        for (int i = 0; i < 180; i++) { _engine.Frame(); progress.Add(tween.procress); }
+        for (int i = 0; i < 180; i++) { _engine.Frame(); progress.Add(tween.progress); }
 
         AssertMonotonic(progress, 0, 58, rising: true);
         AssertMonotonic(progress, 61, 118, rising: false);
@@ -83,7 +83,7 @@ public class TweenTests : IDisposable
         tween.onFinished.AddListener(() => finished++);
         go.SetActive(true);
         _engine.Frame(90);
-        Assert.InRange(tween.procress, 0.45f, 0.55f);
+        Assert.InRange(tween.progress, 0.45f, 0.55f);
         Assert.True(tween.playing);
         Assert.Equal(0, finished);
         Assert.InRange(tween.scale.Z, 40f, 50f);
@@ -271,7 +271,7 @@ public class TweenTests : IDisposable
         go.SetActive(true);
         Time.timeScale = 0f;
         _engine.Frame(30);
-        Assert.Equal(expected, tween.procress, 2);
+        Assert.Equal(expected, tween.progress, 2);
     }
 
     [Fact]

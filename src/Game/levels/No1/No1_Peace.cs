@@ -11,6 +11,6 @@ public sealed class No1_Peace : Behaviour
 {
     protected override void OnEnable()
     {
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
     }
 }

@@ -39,31 +39,31 @@ public sealed class No1_Water : GeneralFunction_overrider
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        var selected = main?.TargetIteam;
+        var selected = main?.TargetItem;
         if (main == null || selected == null) return;
-        switch (selected.IteamName)
+        switch (selected.ItemName)
         {
             case "Sheet":
                 if (mop == null || mop.activeSelf) return;
                 // One sheet goes whether or not a rule made something of it.
-                CreatIteam(target);
-                UsedIteam();
+                CreateItem(target);
+                UsedItem();
                 break;
             case "Mop":
                 Unsubscribe();
-                StartCoroutine(DestoryWater());
+                StartCoroutine(DestroyWater());
                 break;
             default:
-                main.TargetIteam = null;
-                main.RefreshAllIteamUI();
+                main.TargetItem = null;
+                main.RefreshAllItemUI();
                 break;
         }
     }
 
     /// <summary>Mops the water up: the mop goes, the water fades, the mission is ticked, the water goes.</summary>
-    public IEnumerator DestoryWater()
+    public IEnumerator DestroyWater()
     {
-        UsedIteam();
+        UsedItem();
         mop?.SetActive(true);
         SceneSound.Play(audioString);
         var fade = GetComponent<GeneralFunction>();

@@ -15,8 +15,8 @@ namespace HauntedRooms.Game.Levels.No10;
 /// </summary>
 public sealed class No10_SnowMaiden : GeneralFunction_overrider
 {
-    public const string ColdWaterName = "cap_cold water";
-    public const string HotWaterName = "cap_hot water";
+    public const string ColdWaterName = "cup_cold water";
+    public const string HotWaterName = "cup_hot water";
     public const string SnowballName = "snowball";
     public const string WrongPlaceName = "point2";
 
@@ -42,7 +42,7 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
         if (_mouse != null) _mouse.OnMouseClick += Action;
         // Where she stands: the place she was set down under, else her own item.
         var place = transform.parent?.gameObject.GetComponentInParent<ObjectData>() ?? GetComponent<ObjectData>();
-        var placeName = place?.iteamData?.IteamName ?? "";
+        var placeName = place?.itemData?.ItemName ?? "";
         Log.Info(placeName);
         if (placeName == WrongPlaceName && Begin())
         {
@@ -70,18 +70,18 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
-        var selected = main.TargetIteam;
+        var selected = main.TargetItem;
         if (!No10_Missions.Done(No10_Missions.DoorOpen))
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (selected == null)
         {
-            if (GetComponent<ObjectData>()?.iteamData is { } own && main.AddIteam(own)) Objects.Destroy(gameObject);
+            if (GetComponent<ObjectData>()?.itemData is { } own && main.AddItem(own)) Objects.Destroy(gameObject);
             return;
         }
-        switch (selected.IteamName)
+        switch (selected.ItemName)
         {
             case ColdWaterName:
                 if (!Begin()) return;
@@ -90,19 +90,19 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
                 break;
             case HotWaterName:
                 if (!Begin()) return;
-                UsedIteam();
+                UsedItem();
                 StartCoroutine(HotWaterEnd(main));
                 break;
             case SnowballName:
                 if (!Begin()) return;
                 SceneSound.Play("snowball");
                 No10_MissionCheck.instance?.FindMan()?.ShowPicture(1);
-                UsedIteam();
+                UsedItem();
                 DestroyFirstChild();
                 StartCoroutine(IEBedEnd());
                 break;
             default:
-                ClearMainTargetIteam();
+                ClearMainTargetItem();
                 break;
         }
     }
@@ -119,7 +119,7 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
 
     IEnumerator IEBedEnd()
     {
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
         transform.localScale = new Vector3(-1f, 1f, 1f);
         yield return Half;
         SceneSound.Play("snowrun");
@@ -130,7 +130,7 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
 
     IEnumerator HotWaterEnd(MainManager main)
     {
-        main.CancontrollerFlag = false;
+        main.CanControlFlag = false;
         SceneSound.Play("drink");
         yield return Drinking;
         if (transform.childCount > 0 && transform.GetChild(0) is { childCount: > 2 } first) first.GetChild(2).gameObject.SetActive(true);
@@ -141,10 +141,10 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
 
     IEnumerator IEHappyEnd(MainManager main)
     {
-        main.CancontrollerFlag = false;
+        main.CanControlFlag = false;
         var man = No10_MissionCheck.instance?.FindMan();
         man?.SetManEnd();
-        UsedIteam();
+        UsedItem();
         DestroyFirstChild();
         SceneSound.Play("drink");
         yield return Drinking;

@@ -32,10 +32,10 @@ public sealed class No10_door : Behaviour
         if (target.name != gameObject.name || _opened || !No10_Missions.Done(No10_Missions.ManHome)) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
         _opened = true;

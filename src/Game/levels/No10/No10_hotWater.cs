@@ -13,7 +13,7 @@ public sealed class No10_hotWater : Behaviour
     public const float CoolingSeconds = 4f;
 
     /// <summary>What the cup is once cool.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     /// <summary>The cool cup.</summary>
     public Sprite? sp;
@@ -32,7 +32,7 @@ public sealed class No10_hotWater : Behaviour
     IEnumerator StartCount()
     {
         yield return Cooling;
-        if (GetComponent<ObjectData>() is { } data) data.iteamData = iteam;
+        if (GetComponent<ObjectData>() is { } data) data.itemData = item;
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sp;
         flag = true;
     }

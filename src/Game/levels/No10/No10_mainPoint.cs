@@ -26,15 +26,15 @@ public sealed class No10_mainPoint : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != ManName)
+        if (selected.ItemName != ManName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         // Without a rule for this place he would be used up and never appear: keep him in hand then.
-        if (ReturnCreatIteam(target) == null) return;
+        if (ReturnCreateItem(target) == null) return;
         SceneSound.Play("walk");
         if (No10_MissionCheck.instance?.FindSnowMaiden() is { } maiden) maiden.Appear();
         No10_Missions.Tick(No10_Missions.ManHome);

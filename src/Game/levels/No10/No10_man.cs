@@ -15,7 +15,7 @@ public sealed class No10_man : Behaviour
 
     public void ShowPicture(int picture) => func?.SwitchSprite(picture);
 
-    public void SwirchFoodSprite() => ShowPicture(0);
+    public void SwitchFoodSprite() => ShowPicture(0);
 
     public void SetManEnd()
     {

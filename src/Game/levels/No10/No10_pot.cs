@@ -13,7 +13,7 @@ public sealed class No10_pot : GeneralFunction_overrider
 {
     public const string SnowballName = "snowball";
     public const string FoodName = "food";
-    public const string EmptyCupName = "cap_nothing";
+    public const string EmptyCupName = "cup_nothing";
 
     /// <summary>The empty pot; taken from <see cref="spriteRenderer"/> when enabled.</summary>
     public Sprite? nothing;
@@ -22,7 +22,7 @@ public sealed class No10_pot : GeneralFunction_overrider
     public Sprite? full;
 
     /// <summary>Entry 0: what a snowball turns into.</summary>
-    public List<SO_Iteam?> iteam = new();
+    public List<SO_Item?> item = new();
 
     /// <summary>The pot's picture.</summary>
     public SpriteRenderer? spriteRenderer;
@@ -51,15 +51,15 @@ public sealed class No10_pot : GeneralFunction_overrider
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        var selected = main?.TargetIteam;
+        var selected = main?.TargetItem;
         if (main == null || selected == null || !No10_Missions.Done(No10_Missions.ManHome)) return;
-        if (data?.iteamData != null)
+        if (data?.itemData != null)
         {
-            if (selected.IteamName == EmptyCupName) StartCoroutine(IEcap_nothing(main, selected));
-            else ClearMainTargetIteam();
+            if (selected.ItemName == EmptyCupName) StartCoroutine(IEcup_nothing(main, selected));
+            else ClearMainTargetItem();
             return;
         }
-        switch (selected.IteamName)
+        switch (selected.ItemName)
         {
             case SnowballName:
                 SceneSound.Play("fire");
@@ -73,35 +73,35 @@ public sealed class No10_pot : GeneralFunction_overrider
         }
     }
 
-    IEnumerator IEcap_nothing(MainManager main, SO_Iteam cup)
+    IEnumerator IEcup_nothing(MainManager main, SO_Item cup)
     {
-        var content = data!.iteamData!;
-        UsedIteam();
-        if (!main.AddIteam(content))
+        var content = data!.itemData!;
+        UsedItem();
+        if (!main.AddItem(content))
         {
             // No room for the filled cup: the content stays in the pot and the empty cup comes back.
-            main.AddIteam(cup);
+            main.AddItem(cup);
             yield break;
         }
-        data.iteamData = null;
+        data.itemData = null;
         if (spriteRenderer != null) spriteRenderer.sprite = nothing;
         yield return null;
     }
 
     IEnumerator IESnowball()
     {
-        UsedIteam();
-        if (data != null) data.iteamData = iteam.Count > 0 ? iteam[0] : null;
+        UsedItem();
+        if (data != null) data.itemData = item.Count > 0 ? item[0] : null;
         if (spriteRenderer != null && full != null) spriteRenderer.sprite = full;
         yield return null;
     }
 
     IEnumerator IEFood(MainManager main)
     {
-        main.CancontrollerFlag = false;
-        UsedIteam();
+        main.CanControlFlag = false;
+        UsedItem();
         var check = No10_MissionCheck.instance;
-        check?.FindMan()?.SwirchFoodSprite();
+        check?.FindMan()?.SwitchFoodSprite();
         yield return Half;
         var maiden = check?.FindSnowMaiden();
         SceneSound.Play("snowrun");

@@ -7,7 +7,7 @@ namespace HauntedRooms.Game.Levels.No10;
 /// <summary>The table: a hot cup set on it is left to cool.</summary>
 public sealed class No10_table : GeneralFunction_overrider
 {
-    public const string HotWaterName = "cap_hot water";
+    public const string HotWaterName = "cup_hot water";
 
     MouseManager? _mouse;
 
@@ -26,15 +26,15 @@ public sealed class No10_table : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != HotWaterName)
+        if (selected.ItemName != HotWaterName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         SceneSound.Play("put");
         // The cup is used up only if the table has a rule that sets it down.
-        CreatIteam(target);
+        CreateItem(target);
     }
 }

@@ -33,7 +33,7 @@ public sealed class No11_Light : Behaviour
     public void SwitchObj(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
             No11_Missions.ClearSelection();
             return;

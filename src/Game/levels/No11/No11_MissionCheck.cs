@@ -27,10 +27,10 @@ public sealed class No11_MissionCheck : Behaviour
     [Engine.Assets.RuntimeOnly] public No11_girl? girl { get; set; }
 
     /// <summary>The mother figure.</summary>
-    public No11_mon? mon;
+    public No11_mom? mon;
 
     /// <summary>The light shown at the first word to the mirror.</summary>
-    public GameObject? EndLighObj;
+    public GameObject? EndLightObj;
 
     /// <summary>The ghost faded in at the end.</summary>
     public GeneralFunction? ghost;

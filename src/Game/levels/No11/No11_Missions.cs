@@ -28,15 +28,15 @@ static class No11_Missions
     public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 
     /// <summary>The selected item's name, or none.</summary>
-    public static string? Selected => MainManager.instance?.TargetIteam?.IteamName;
+    public static string? Selected => MainManager.instance?.TargetItem?.ItemName;
 
     /// <summary>Clears the selection and redraws the bar.</summary>
     public static void ClearSelection()
     {
         var main = MainManager.instance;
         if (main == null) return;
-        main.TargetIteam = null;
-        main.RefreshAllIteamUI();
+        main.TargetItem = null;
+        main.RefreshAllItemUI();
     }
 
     /// <summary>The first spot with no child object, or none when all are taken.</summary>

@@ -37,7 +37,7 @@ public sealed class No11_SwitchSprite : Behaviour
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
             No11_Missions.ClearSelection();
             return;

@@ -29,12 +29,12 @@ public sealed class No11_cake : GeneralFunction_overrider
         if (target.name != gameObject.name || No11_Missions.Selected is not { } selected) return;
         if (selected != No11_Missions.CandleLit && selected != No11_Missions.CandleUnlit)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (No11_Missions.FreeSpot(trans) is not { } spot) return;
         SceneSound.Play("snowball");
-        CreatIteam(target, spot);
-        UsedIteam();
+        CreateItem(target, spot);
+        UsedItem();
     }
 }

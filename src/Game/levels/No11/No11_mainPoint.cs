@@ -25,11 +25,11 @@ public sealed class No11_mainPoint : GeneralFunction_overrider
         if (target.name != gameObject.name || No11_Missions.Selected is not { } selected) return;
         if (selected != No11_Missions.Girl)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        CreatIteam(target);
-        UsedIteam();
+        CreateItem(target);
+        UsedItem();
         No11_Missions.Set(No11_Missions.GirlPlaced, true);
         No11_MissionCheck.Instance?.CheckDoorWindow();
         if (_mouse != null) _mouse.OnMouseClick -= Action;

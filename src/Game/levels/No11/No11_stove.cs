@@ -8,7 +8,7 @@ namespace HauntedRooms.Game.Levels.No11;
 public sealed class No11_stove : GeneralFunction_overrider
 {
     /// <summary>The lit candle handed out for an unlit one.</summary>
-    public SO_Iteam? ChangeIteam;
+    public SO_Item? ChangeItem;
 
     /// <summary>The stove's flame.</summary>
     public GameObject? fire;
@@ -37,9 +37,9 @@ public sealed class No11_stove : GeneralFunction_overrider
     public void SwitchObj(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         fire?.SetActive(true);
@@ -52,12 +52,12 @@ public sealed class No11_stove : GeneralFunction_overrider
     public void CheckStove(GameObject target)
     {
         if (target.name != gameObject.name || No11_Missions.Selected is not { } selected) return;
-        if (selected != No11_Missions.CandleUnlit || ChangeIteam == null)
+        if (selected != No11_Missions.CandleUnlit || ChangeItem == null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        UsedIteam();
-        MainManager.instance?.AddIteam(ChangeIteam);
+        UsedItem();
+        MainManager.instance?.AddItem(ChangeItem);
     }
 }

@@ -42,7 +42,7 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
 
     public void Action(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetIteam == null) return;
+        if (target.name != gameObject.name || MainManager.instance?.TargetItem == null) return;
         bool lights = No11_Missions.Done(No11_Missions.LightsOff);
         bool girl = No11_Missions.Done(No11_Missions.GirlPlaced);
         bool room = No11_Missions.Done(No11_Missions.RoomReady);
@@ -61,7 +61,7 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
         Log.Info(lights ? "True" : "False");
         Log.Info(girl ? "True" : "False");
         Log.Info(room ? "True" : "False");
-        ClearMainTargetIteam();
+        ClearMainTargetItem();
     }
 
     public void StartCheckEnd(GameObject target)
@@ -75,7 +75,7 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
         {
             case 0:
                 talk.SetActive(true);
-                check?.EndLighObj?.SetActive(true);
+                check?.EndLightObj?.SetActive(true);
                 break;
             case 1:
                 talk.SetActive(true);
@@ -87,7 +87,7 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
             default:
                 return;
         }
-        UsedIteam();
+        UsedItem();
         StartCoroutine(IEClose());
     }
 

@@ -32,12 +32,12 @@ public sealed class No11_toiletWashBasin : GeneralFunction_overrider
         if (target.name != gameObject.name || No11_Missions.Selected is not { } selected) return;
         if (selected != No11_Missions.CandleLit)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (No11_Missions.FreeSpot(trans) is not { } spot) return;
-        CreatIteam(target, spot);
-        UsedIteam();
+        CreateItem(target, spot);
+        UsedItem();
         candlecount++;
         No11_MissionCheck.Instance?.CheckDoorWindow();
     }

@@ -55,9 +55,9 @@ public sealed class No12_MissionCheck : Behaviour
     }
 
     /// <summary>The person starts at a knock: after half a second, the current pictures switch.</summary>
-    public void PersonNock() => StartCoroutine(IEPersonNock());
+    public void PersonKnock() => StartCoroutine(IEPersonKnock());
 
-    IEnumerator IEPersonNock()
+    IEnumerator IEPersonKnock()
     {
         yield return Half;
         person?.Current?.SwitchSprite();

@@ -31,9 +31,9 @@ static class No12_Missions
     public static bool DropSelection()
     {
         var main = MainManager.instance;
-        if (main?.TargetIteam == null) return false;
-        main.TargetIteam = null;
-        main.RefreshAllIteamUI();
+        if (main?.TargetItem == null) return false;
+        main.TargetItem = null;
+        main.RefreshAllItemUI();
         return true;
     }
 }

@@ -89,7 +89,7 @@ public sealed class No12_door : Behaviour
         if (!CanUpdateFlag || Time.time - saveTime <= KnockSeconds || doorNo is not { activeSelf: true }) return;
         SceneSound.Play("knock");
         Log.Info("敲門");
-        StartCoroutine(Nock());
+        StartCoroutine(Knock());
         CanUpdateFlag = false;
         // The finger is still down: its release must not also open the door.
         if (MainManager.instance is { } main) main.SaveHitObj = null;
@@ -102,7 +102,7 @@ public sealed class No12_door : Behaviour
         door.SwitchSprite();
     }
 
-    IEnumerator Nock()
+    IEnumerator Knock()
     {
         var check = No12_MissionCheck.Instance;
         if (check == null) yield break;
@@ -128,7 +128,7 @@ public sealed class No12_door : Behaviour
             yield break;
         }
         var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
+        if (main != null) main.CanControlFlag = false;
         if (!No12_Missions.Done(No12_Missions.Person)) yield return StartCoroutine(BoyScene(main));
         else if (!mainDoorFlag) yield return StartCoroutine(Monster(check, main));
         else yield return StartCoroutine(TrueEnding(check, main));

@@ -23,16 +23,16 @@ public sealed class No13_Backpack : Behaviour
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
-        if (GetComponent<ObjectData>()?.iteamData is not { } iteam) return;
+        if (GetComponent<ObjectData>()?.itemData is not { } item) return;
         SceneSound.Play("bagtake");
         // A full bar keeps the backpack tappable, so its item is not lost.
-        if (!main.AddIteam(iteam)) return;
+        if (!main.AddItem(item)) return;
         main.UIAudio?.FindAudio("get")?.Play();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
         Unsubscribe();

@@ -16,7 +16,7 @@ public sealed class No13_MissionCheck : Behaviour
     public int photoFrameCount;
 
     /// <summary>Entry 0 the plain photo ("Normal photos"), entry 1 the man's ("Special photos").</summary>
-    public List<SO_Iteam?> photos = new();
+    public List<SO_Item?> photos = new();
 
     /// <summary>The level's checker.</summary>
     public static No13_MissionCheck? instance => Singleton<No13_MissionCheck>.Instance;
@@ -36,7 +36,7 @@ public sealed class No13_MissionCheck : Behaviour
     protected override void OnDestroy() => Singleton<No13_MissionCheck>.Unregister(this);
 
     /// <summary>Photo entry <paramref name="index"/>, or none when the template leaves it out.</summary>
-    public SO_Iteam? PhotoAt(int index) => index < photos.Count ? photos[index] : null;
+    public SO_Item? PhotoAt(int index) => index < photos.Count ? photos[index] : null;
 
     /// <summary>One more frame is filled; the third ticks the mission that unlocks the end.</summary>
     public void PhotoFrameCheck()

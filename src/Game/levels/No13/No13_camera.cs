@@ -11,9 +11,9 @@ public sealed class No13_camera : No13_Listener
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam is not { IteamName: No13_Photos.Camera }) return;
-        if (No13_MissionCheck.Instance?.PhotoAt(0) is not { } photo || !main.AddIteam(photo)) return;
+        if (main?.TargetItem is not { ItemName: No13_Photos.Camera }) return;
+        if (No13_MissionCheck.Instance?.PhotoAt(0) is not { } photo || !main.AddItem(photo)) return;
         SceneSound.Play("camera1");
-        UsedIteam();
+        UsedItem();
     }
 }

@@ -9,8 +9,8 @@ public sealed class No13_garbageCan : No13_Listener
     public override void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam is not { } selected) return;
-        if (No13_Photos.IsPhoto(selected.IteamName)) UsedIteam();
-        else ClearMainTargetIteam();
+        if (MainManager.instance?.TargetItem is not { } selected) return;
+        if (No13_Photos.IsPhoto(selected.ItemName)) UsedItem();
+        else ClearMainTargetItem();
     }
 }

@@ -18,35 +18,35 @@ public sealed class No13_mainMan : No13_Listener
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam is not { } selected) return;
+        if (main?.TargetItem is not { } selected) return;
         var check = No13_MissionCheck.Instance;
-        if (selected.IteamName == No13_Photos.Camera)
+        if (selected.ItemName == No13_Photos.Camera)
         {
-            if (check?.PhotoAt(1) is { } photo && main.AddIteam(photo))
+            if (check?.PhotoAt(1) is { } photo && main.AddItem(photo))
             {
                 SceneSound.Play("camera1");
-                UsedIteam();
+                UsedItem();
             }
-            else ClearMainTargetIteam();
+            else ClearMainTargetItem();
             return;
         }
-        if (selected.IteamName == No13_Photos.Special && No13_MissionCheck.FramesFull)
+        if (selected.ItemName == No13_Photos.Special && No13_MissionCheck.FramesFull)
         {
             SceneSound.Play("ghostappear");
             Log.Info("鬼出現");
             StartCoroutine(GhostEnd());
-            UsedIteam();
+            UsedItem();
             Unsubscribe();
             return;
         }
-        ClearMainTargetIteam();
+        ClearMainTargetItem();
     }
 
     /// <summary>The end: out of the player's hands, the ghost fades in, and after a breath the clear screen.</summary>
     public IEnumerator GhostEnd()
     {
         var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
+        if (main != null) main.CanControlFlag = false;
         if (ghost != null && !ghost.gameObject.destroyed)
         {
             ghost.gameObject.SetActive(true);

@@ -9,15 +9,15 @@ public sealed class No13_photoFrame : No13_Listener
     public override void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam is not { } selected) return;
-        if (No13_Photos.IsClassmate(selected.IteamName)) UseIteam(target);
+        if (MainManager.instance?.TargetItem is not { } selected) return;
+        if (No13_Photos.IsClassmate(selected.ItemName)) UseItem(target);
     }
 
     /// <summary>Puts the selected classmate into the frame by the classmate's rule; a classmate without one stays held.</summary>
-    public void UseIteam(GameObject target)
+    public void UseItem(GameObject target)
     {
-        if (ReturnCreatIteam(target) == null) return;
-        UsedIteam();
+        if (ReturnCreateItem(target) == null) return;
+        UsedItem();
         No13_MissionCheck.instance?.PhotoFrameCheck();
         Unsubscribe();
     }

@@ -35,7 +35,7 @@ public sealed class No14_crow : Behaviour
     public float Sec = 1f;
 
     /// <summary>The crow is flying.</summary>
-    public bool isMoveing;
+    public bool isMoving;
 
     static readonly WaitForSeconds Step = new(0.01f);
     static readonly WaitForSeconds Perch = new(PerchTime);
@@ -52,15 +52,15 @@ public sealed class No14_crow : Behaviour
     protected override void OnDisable()
     {
         // Its flight is run by the shooting spot; the legs notice the crow is gone and stop there.
-        if (!isMoveing) return;
-        isMoveing = false;
+        if (!isMoving) return;
+        isMoving = false;
         PauseCry();
     }
 
     /// <summary>One flight: out to the perch, 20 s there, and back.</summary>
     public IEnumerator Move()
     {
-        isMoveing = true;
+        isMoving = true;
         SceneSound.Restart("crow");
         yield return MoveStep1();
         if (!Here) yield break;
@@ -69,7 +69,7 @@ public sealed class No14_crow : Behaviour
         yield return MoveStep2();
         if (!Here) yield break;
         PauseCry();
-        isMoveing = false;
+        isMoving = false;
     }
 
     IEnumerator MoveStep1()

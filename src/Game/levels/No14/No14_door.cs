@@ -37,17 +37,17 @@ public sealed class No14_door : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != KeyName)
+        if (selected.ItemName != KeyName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         SceneSound.Restart("unlock");
         Switch();
         No14_Missions.Tick(No14_Missions.DoorUnlocked);
-        UsedIteam();
+        UsedItem();
         _unlocked = true;
         if (_mouse != null)
         {
@@ -59,9 +59,9 @@ public sealed class No14_door : GeneralFunction_overrider
     public void Action2(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         Switch();

@@ -30,20 +30,20 @@ public sealed class No14_gunPoint : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != GunName)
+        if (selected.ItemName != GunName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         SceneSound.Restart("shot");
         for (int i = 0; i < crowList.Count; i++)
         {
             var crow = crowList[i];
-            if (crow == null || crow.gameObject.destroyed || !crow.isActiveAndEnabled || crow.isMoveing) continue;
+            if (crow == null || crow.gameObject.destroyed || !crow.isActiveAndEnabled || crow.isMoving) continue;
             StartCoroutine(crow.Move());
         }
-        UsedIteam();
+        UsedItem();
     }
 }

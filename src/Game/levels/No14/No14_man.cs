@@ -39,14 +39,14 @@ public sealed class No14_man : GeneralFunction_overrider
     {
         if (target.name != gameObject.name) return;
         // Any other item is ignored and stays selected.
-        if (MainManager.instance?.TargetIteam is not { IteamName: CrowName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: CrowName }) return;
         Log.Info("殭屍化");
-        UsedIteam();
-        StartCoroutine(Zombile());
+        UsedItem();
+        StartCoroutine(Zombie());
     }
 
     /// <summary>The man changes; with the door open he walks out and the officer is gone; the level is cleared.</summary>
-    public IEnumerator Zombile()
+    public IEnumerator Zombie()
     {
         yield return Half;
         var look = Func(0);

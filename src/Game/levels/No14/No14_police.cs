@@ -13,7 +13,7 @@ public sealed class No14_police : GeneralFunction_overrider
     public const string CrowName = "crow";
 
     /// <summary>The item he hands over.</summary>
-    public SO_Iteam? gun;
+    public SO_Item? gun;
 
     static readonly WaitForSeconds Half = new(0.5f);
     static readonly WaitForSeconds Three = new(3f);
@@ -46,15 +46,15 @@ public sealed class No14_police : GeneralFunction_overrider
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (!No14_Missions.Done(No14_Missions.DoorUnlocked)) return;
         SceneSound.Restart("gun");
         // A full bar keeps the gun in his hand, to be asked for again.
-        if (gun == null || !main.AddIteam(gun)) return;
+        if (gun == null || !main.AddItem(gun)) return;
         _handedOver = true;
         if (_mouse != null)
         {
@@ -66,16 +66,16 @@ public sealed class No14_police : GeneralFunction_overrider
     public void Action2(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam is not { IteamName: CrowName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: CrowName }) return;
         Log.Info("殭屍化");
-        UsedIteam();
+        UsedItem();
         _turned = true;
-        StartCoroutine(Zombile());
+        StartCoroutine(Zombie());
         if (_mouse != null) _mouse.OnMouseClick -= Action2;
     }
 
     /// <summary>The officer changes; the man runs if the door is open; the level is lost.</summary>
-    public IEnumerator Zombile()
+    public IEnumerator Zombie()
     {
         yield return Half;
         var func = GetComponent<GeneralFunction>();

@@ -31,16 +31,16 @@ public sealed class No15_Cabinet : GeneralFunction_overrider
     {
         if (target.name != gameObject.name) return;
         var manager = No15_MissionCheck.instance?.dollManager;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null)
         {
             if (manager != null && No15_dollManager.TryPointerWorld(out var p)) manager.ChangeSpriteVec(p);
             return;
         }
         // Any other item is simply not for the cabinet; the player keeps holding it.
-        if (selected.IteamName != FireName) return;
+        if (selected.ItemName != FireName) return;
         SceneSound.Play("fire");
         manager?.FireChange(flag);
-        UsedIteam();
+        UsedItem();
     }
 }

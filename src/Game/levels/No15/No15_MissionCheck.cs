@@ -76,7 +76,7 @@ public sealed class No15_MissionCheck : Behaviour
 
     IEnumerator IEEnd()
     {
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
         if (ghost != null) yield return StartCoroutine(ghost.End());
         yield return ManWait;
         man?.func?.SwitchSprite(2);

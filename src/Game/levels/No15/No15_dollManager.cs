@@ -73,9 +73,9 @@ public sealed class No15_dollManager : GeneralFunction_overrider
 
     public void Action(GameObject target)
     {
-        if (target.name != gameObject.name || _placed || MainManager.instance?.TargetIteam == null) return;
+        if (target.name != gameObject.name || _placed || MainManager.instance?.TargetItem == null) return;
         SceneSound.Play("put");
-        var made = ReturnCreatIteam(gameObject);
+        var made = ReturnCreateItem(gameObject);
         if (made == null) return;
         _placed = true;
         billyDoll = made.GetComponent<SpriteRenderer>();

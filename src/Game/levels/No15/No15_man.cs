@@ -35,10 +35,10 @@ public sealed class No15_man : Behaviour
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam != null)
+        if (main?.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
         count++;

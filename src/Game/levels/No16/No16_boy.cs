@@ -48,10 +48,10 @@ public sealed class No16_boy : GeneralFunction_overrider
         // Presses still arrive while control is off; once he is fading there is no one left to hold.
         if (_ending || target.name != gameObject.name || gameObject.destroyed) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam is { IteamName: No16_Names.Car })
+        if (main?.TargetItem is { ItemName: No16_Names.Car })
         {
             if (GetComponent<SpriteRenderer>() is { } r && playCarSprite != null) r.sprite = playCarSprite;
-            UsedIteam();
+            UsedItem();
             return;
         }
         if (No16_MissionCheck.Instance is not { canAction: true }) return;
@@ -82,7 +82,7 @@ public sealed class No16_boy : GeneralFunction_overrider
     IEnumerator IEEnd()
     {
         var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
+        if (main != null) main.CanControlFlag = false;
         if (GetComponent<GeneralFunction>() is { } fade) yield return fade.FadeOut();
 
         var check = No16_MissionCheck.Instance;

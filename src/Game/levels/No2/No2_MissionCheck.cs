@@ -96,7 +96,7 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
         flag = false;
         Log.Info("殭屍開始行動");
         // The ending plays by itself; taps would only tangle with it.
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
         StartCoroutine(No2_Missions.Done(No2_Missions.SwordGone) ? END1() : END2());
     }
 
@@ -125,7 +125,7 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
     }
 
     /// <summary>Active objects under the game scene whose item has this name; the list is reused, so a frame allocates nothing.</summary>
-    int CountInRoom(string iteamName)
+    int CountInRoom(string itemName)
     {
         var root = MainManager.instance?.gameScene;
         if (root == null) return 0;
@@ -135,19 +135,19 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
         for (int i = 0; i < _found.Count; i++)
         {
             var data = _found[i];
-            if (data.iteamData != null && data.iteamData.IteamName == iteamName) n++;
+            if (data.itemData != null && data.itemData.ItemName == itemName) n++;
         }
         _found.Clear();
         return n;
     }
 
-    static int CountInBar(string iteamName)
+    static int CountInBar(string itemName)
     {
-        var slots = MainManager.instance?.iteamList;
+        var slots = MainManager.instance?.itemList;
         if (slots == null) return 0;
         int n = 0;
         for (int i = 0; i < slots.Count; i++)
-            if (slots[i]?.nowIteamData is { } held && held.IteamName == iteamName) n++;
+            if (slots[i]?.nowItemData is { } held && held.ItemName == itemName) n++;
         return n;
     }
 }

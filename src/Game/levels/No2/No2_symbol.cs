@@ -36,13 +36,13 @@ public sealed class No2_symbol : GeneralFunction_overrider
     {
         if (target.name != gameObject.name || _burning) return;
         // The lighter is a tool: it neither burns up nor lets go, so the next talisman is one tap away.
-        if (MainManager.instance?.TargetIteam is not { IteamName: LighterName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: LighterName }) return;
         _burning = true;
-        StartCoroutine(DestorySymbol());
+        StartCoroutine(DestroySymbol());
         Unsubscribe();
     }
 
-    IEnumerator DestorySymbol()
+    IEnumerator DestroySymbol()
     {
         SceneSound.Play(audioString);
         if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(true);

@@ -87,10 +87,10 @@ public sealed class No2_zombie : Behaviour
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam is not { IteamName: RattleName } || No2_Missions.Done(No2_Missions.ZombieSymbolGone)) return;
+        if (main?.TargetItem is not { ItemName: RattleName } || No2_Missions.Done(No2_Missions.ZombieSymbolGone)) return;
         StartCoroutine(IEJump());
-        main.TargetIteam = null;
-        main.RefreshAllIteamUI();
+        main.TargetItem = null;
+        main.RefreshAllItemUI();
     }
 
     /// <summary>One hop: up and down on a sine and back exactly where it stood.</summary>

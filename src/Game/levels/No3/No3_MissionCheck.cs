@@ -112,7 +112,7 @@ public sealed class No3_MissionCheck : Behaviour
     public IEnumerator End()
     {
         // The end plays by itself; a tap now could only shut the window on the ghost.
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
         if (Ghost != null)
         {
             Ghost.SetActive(true);

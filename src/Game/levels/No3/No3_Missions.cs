@@ -35,27 +35,27 @@ static class No3_Missions
     public static void Tick(int position) => MissionManager.Set(position, true, Level);
 
     /// <summary>Slots of the bar holding an item of this name; empty slots are skipped.</summary>
-    public static int SlotsHolding(string iteamName)
+    public static int SlotsHolding(string itemName)
     {
-        var slots = MainManager.instance?.iteamList;
+        var slots = MainManager.instance?.itemList;
         if (slots == null) return 0;
         int n = 0;
         for (int i = 0; i < slots.Count; i++)
-            if (slots[i]?.nowIteamData is { } held && held.IteamName == iteamName) n++;
+            if (slots[i]?.nowItemData is { } held && held.ItemName == itemName) n++;
         return n;
     }
 
     /// <summary>Whether the selected item has this name.</summary>
-    public static bool Selected(string iteamName) => MainManager.instance?.TargetIteam?.IteamName == iteamName;
+    public static bool Selected(string itemName) => MainManager.instance?.TargetItem?.ItemName == itemName;
 
-    public static bool AnySelected => MainManager.instance?.TargetIteam != null;
+    public static bool AnySelected => MainManager.instance?.TargetItem != null;
 
     /// <summary>Puts the selected item back in the bar.</summary>
     public static void ClearSelection()
     {
         var main = MainManager.instance;
         if (main == null) return;
-        main.TargetIteam = null;
-        main.RefreshAllIteamUI();
+        main.TargetItem = null;
+        main.RefreshAllItemUI();
     }
 }

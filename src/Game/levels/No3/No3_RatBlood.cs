@@ -28,16 +28,16 @@ public sealed class No3_RatBlood : GeneralFunction_overrider
     {
         if (target.name != gameObject.name || !No3_Missions.Selected(No3_Missions.DropperName)) return;
         var main = MainManager.instance;
-        var blood = GetComponent<ObjectData>()?.iteamData;
+        var blood = GetComponent<ObjectData>()?.itemData;
         if (main == null || blood == null)
         {
             Log.Warning("No3_RatBlood: '" + name + "' carries no item to hand over");
             return;
         }
         // A full bar takes nothing: the blood and the dropper both stay, so the player can make room and try again.
-        if (!main.AddIteam(blood)) return;
+        if (!main.AddItem(blood)) return;
         SceneSound.Play(audioString);
         Objects.Destroy(gameObject);
-        UsedIteam();
+        UsedItem();
     }
 }

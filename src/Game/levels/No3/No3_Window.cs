@@ -51,14 +51,14 @@ public sealed class No3_Window : Behaviour
 
     void GiveMouse()
     {
-        var slots = MainManager.instance?.iteamList;
+        var slots = MainManager.instance?.itemList;
         if (slots == null) return;
         // The whole stack goes: the ghost takes every mouse there is.
         for (int i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (slot?.nowIteamData is not { IteamName: No3_Missions.InjuredMouseName }) continue;
-            slot.nowIteamData = null;
+            if (slot?.nowItemData is not { ItemName: No3_Missions.InjuredMouseName }) continue;
+            slot.nowItemData = null;
             slot.RefreshUI();
             _given = true;
         }

@@ -27,9 +27,9 @@ public sealed class No3_doll : GeneralFunction_overrider
         if (target.name != gameObject.name || !No3_Missions.Selected(No3_Missions.RatBloodName)) return;
         // Out of reach of a second tap while it fades.
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
-        UsedIteam();
+        UsedItem();
         StartCoroutine(DollStart());
-        ClearMainTargetIteam();
+        ClearMainTargetItem();
     }
 
     IEnumerator DollStart()

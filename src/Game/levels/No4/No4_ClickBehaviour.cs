@@ -39,9 +39,9 @@ public abstract class No4_ClickBehaviour : GeneralFunction_overrider
     protected abstract void OnClicked(GameObject target);
 
     /// <summary>Adds this object's own item to the bar; true when it went in.</summary>
-    protected bool TakeOwnIteam(SO_Iteam? iteam)
+    protected bool TakeOwnItem(SO_Item? item)
     {
         var main = Shell.MainManager.instance;
-        return main != null && iteam != null && main.AddIteam(iteam);
+        return main != null && item != null && main.AddItem(item);
     }
 }

@@ -12,27 +12,27 @@ public sealed class No4_Dummy : No4_ClickBehaviour
     public const string CrowbarName = "crowbar";
 
     /// <summary>The item the dummy gives once broken.</summary>
-    public SO_Iteam? IteamBroken;
+    public SO_Item? ItemBroken;
 
     /// <summary>The broken dummy.</summary>
     public Sprite? sprite;
 
     protected override void OnClicked(GameObject target)
     {
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         var data = GetComponent<ObjectData>();
         if (selected != null)
         {
             Log.Info("破損");
-            if (selected.IteamName == CrowbarName)
+            if (selected.ItemName == CrowbarName)
             {
                 if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
-                if (data != null) data.iteamData = IteamBroken;
+                if (data != null) data.itemData = ItemBroken;
             }
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        if (!TakeOwnIteam(data?.iteamData)) return;
+        if (!TakeOwnItem(data?.itemData)) return;
         Objects.Destroy(gameObject);
         Retire();
     }

@@ -21,11 +21,11 @@ public sealed class No4_Exit : No4_ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        if (MainManager.instance?.TargetIteam is not { IteamName: No4_Dummy.CrowbarName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: No4_Dummy.CrowbarName }) return;
         SceneSound.Play(audioString);
         lightobj?.SetActive(false);
         GetComponent<GeneralFunction>()?.SwitchSprite();
-        UsedIteam();
+        UsedItem();
         Retire();
     }
 }

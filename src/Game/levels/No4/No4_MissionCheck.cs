@@ -39,7 +39,7 @@ public sealed class No4_MissionCheck : Behaviour
     public GameObject? Ghost;
 
     /// <summary>The small ghost of the dummy branch.</summary>
-    public GameObject? BadyGhost;
+    public GameObject? BabyGhost;
 
     /// <summary>Shown while lamps 1 and 2 are both dark.</summary>
     public GameObject? close;
@@ -98,11 +98,11 @@ public sealed class No4_MissionCheck : Behaviour
     {
         yield return DetectorDelay;
         if (_detectorChecked) yield break;
-        var slots = MainManager.instance?.iteamList;
+        var slots = MainManager.instance?.itemList;
         if (slots == null) yield break;
         int count = 0;
         for (int i = 0; i < slots.Count; i++)
-            if (slots[i]?.nowIteamData is { IteamName: DetectorName }) count++;
+            if (slots[i]?.nowItemData is { ItemName: DetectorName }) count++;
         if (count != 1) yield break;
         _detectorChecked = true;
         No4_Missions.Set(No4_Missions.DetectorTaken, true);
@@ -155,11 +155,11 @@ public sealed class No4_MissionCheck : Behaviour
                 var child = point.GetChild(i).gameObject;
                 // A man taken back into the bar this frame still answers until the frame ends.
                 if (child.destroyed) continue;
-                if (child.GetComponent<ObjectData>()?.iteamData is not { } held) continue;
-                if (held.IteamName != No4_Point.ManName && held.IteamName != No4_Point.DummyName) continue;
+                if (child.GetComponent<ObjectData>()?.itemData is not { } held) continue;
+                if (held.ItemName != No4_Point.ManName && held.ItemName != No4_Point.DummyName) continue;
                 occupied = true;
                 manObj = child;
-                occupant = held.IteamName;
+                occupant = held.ItemName;
             }
         }
 
@@ -173,10 +173,10 @@ public sealed class No4_MissionCheck : Behaviour
         }
 
         HideShadows();
-        if (BadyGhost != null)
+        if (BabyGhost != null)
         {
-            BadyGhost.SetActive(false);
-            if (BadyGhost.GetComponent<SpriteRenderer>() is { } r) r.color = r.color.WithAlpha(0f);
+            BabyGhost.SetActive(false);
+            if (BabyGhost.GetComponent<SpriteRenderer>() is { } r) r.color = r.color.WithAlpha(0f);
         }
 
         if (!occupied)
@@ -202,10 +202,10 @@ public sealed class No4_MissionCheck : Behaviour
             else
             {
                 SceneSound.PlayEntry(audioString, 3);
-                if (BadyGhost != null)
+                if (BabyGhost != null)
                 {
-                    BadyGhost.SetActive(true);
-                    if (BadyGhost.GetComponent<GeneralFunction>() is { } fade) StartCoroutine(fade.FadeIn());
+                    BabyGhost.SetActive(true);
+                    if (BabyGhost.GetComponent<GeneralFunction>() is { } fade) StartCoroutine(fade.FadeIn());
                 }
             }
         }
@@ -220,7 +220,7 @@ public sealed class No4_MissionCheck : Behaviour
 
     IEnumerator End()
     {
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
         CameraObj?.SetActive(true);
         yield return new WaitForSeconds(1f);
         if (FindMan() is { } man) yield return StartCoroutine(man.IEScared());

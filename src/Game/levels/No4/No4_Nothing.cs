@@ -11,6 +11,6 @@ public sealed class No4_Nothing : No4_ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        if (MainManager.instance?.TargetIteam is { IteamName: No4_Point.DetectorName }) SceneSound.Play(NoiseName);
+        if (MainManager.instance?.TargetItem is { ItemName: No4_Point.DetectorName }) SceneSound.Play(NoiseName);
     }
 }

@@ -25,23 +25,23 @@ public sealed class No4_Point : No4_ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        switch (selected.IteamName)
+        switch (selected.ItemName)
         {
             case DetectorName:
                 AudioManager.instance?.FindAudio(No4_Nothing.NoiseName)?.Stop();
                 audioSource?.Play();
                 No4_Missions.Set(No4_Missions.PointFound, true);
-                UsedIteam();
+                UsedItem();
                 break;
             case ManName:
             case DummyName:
                 // Before the sweep the point is just boards: the man stays in hand.
-                if (No4_Missions.Done(No4_Missions.PointFound)) CreatIteam(target);
+                if (No4_Missions.Done(No4_Missions.PointFound)) CreateItem(target);
                 break;
             default:
-                ClearMainTargetIteam();
+                ClearMainTargetItem();
                 break;
         }
     }

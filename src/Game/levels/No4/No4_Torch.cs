@@ -11,13 +11,13 @@ public sealed class No4_Torch : No4_ClickBehaviour
     {
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (!No4_Missions.Done(No4_Missions.PointFound)) return;
-        if (!TakeOwnIteam(GetComponent<ObjectData>()?.iteamData)) return;
+        if (!TakeOwnItem(GetComponent<ObjectData>()?.itemData)) return;
         main.UIAudio?.FindAudio("get")?.Play();
         Objects.Destroy(gameObject);
         Retire();

@@ -12,14 +12,14 @@ public sealed class No4_ghostDetector : No4_ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        if (!TakeOwnIteam(GetComponent<ObjectData>()?.iteamData)) return;
+        if (!TakeOwnItem(GetComponent<ObjectData>()?.itemData)) return;
         Objects.Destroy(gameObject);
         Retire();
-        MainManager.instance?.tachingManager?.TeachingInit(TeachingNo);
+        MainManager.instance?.teachingManager?.TeachingInit(TeachingNo);
     }
 }

@@ -66,10 +66,10 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     /// <summary>The candy, in any stage before her question: she takes it and the man leaves.</summary>
     public bool CandyAction(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetIteam is not { IteamName: CandyName }) return false;
+        if (target.name != gameObject.name || MainManager.instance?.TargetItem is not { ItemName: CandyName }) return false;
         if (No5_MissionCheck.instance is { } check && !check.BeginEnding()) return false;
         SceneSound.PlayEntry(audioString, 1);
-        CreatIteam(target);
+        CreateItem(target);
         SceneSound.PlayEntry(audioString, 2);
         if (No5_MissionCheck.instance is { } level) StartCoroutine(level.CandyEnd());
         return true;
@@ -78,9 +78,9 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     /// <summary>First stage: she only takes candy.</summary>
     public void Action(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetIteam == null || Ending) return;
+        if (target.name != gameObject.name || MainManager.instance?.TargetItem == null || Ending) return;
         CandyAction(target);
-        ClearMainTargetIteam();
+        ClearMainTargetItem();
     }
 
     /// <summary>The man has drunk his fill: she turns to him, waiting for the scissors.</summary>
@@ -96,14 +96,14 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     /// <summary>Second stage: candy, or the sharp scissors.</summary>
     public void Action2(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetIteam == null || Ending) return;
+        if (target.name != gameObject.name || MainManager.instance?.TargetItem == null || Ending) return;
         if (CandyAction(target)) return;
-        if (MainManager.instance.TargetIteam.IteamName != ScissorsName)
+        if (MainManager.instance.TargetItem.ItemName != ScissorsName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        CreatIteam(target);
+        CreateItem(target);
         _stage = 3;
         if (_mouse == null) return;
         _mouse.OnMouseClick -= Action2;
@@ -115,9 +115,9 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     {
         if (target.name != gameObject.name || Ending) return;
         if (CandyAction(target)) return;
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (No5_Missions.Done(No5_Missions.Asked)) return;

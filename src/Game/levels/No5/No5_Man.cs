@@ -61,23 +61,23 @@ public sealed class No5_Man : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         var main = MainManager.instance;
-        if (target.name != gameObject.name || main?.TargetIteam == null || Ending) return;
-        if (main.TargetIteam.IteamName != WaterName)
+        if (target.name != gameObject.name || main?.TargetItem == null || Ending) return;
+        if (main.TargetItem.ItemName != WaterName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         SceneSound.PlayEntry(audioString, 0);
         count++;
         if (count < 3)
         {
-            UsedIteam();
+            UsedItem();
             Show(0);
             return;
         }
         Show(1);
         No5_MissionCheck.instance?.GhostObj?.SwitchSprite();
-        UsedIteam();
+        UsedItem();
         if (_mouse == null) return;
         _mouse.OnMouseClick -= Action;
         _mouse.OnMouseClick += Action2;
@@ -87,14 +87,14 @@ public sealed class No5_Man : GeneralFunction_overrider
     public void Action2(GameObject target)
     {
         var main = MainManager.instance;
-        if (target.name != gameObject.name || main?.TargetIteam == null || Ending) return;
+        if (target.name != gameObject.name || main?.TargetItem == null || Ending) return;
         if (dialogue != null && dialogue.activeSelf) return;
         if (!No5_Missions.Done(No5_Missions.Asked))
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        string name = main.TargetIteam.IteamName;
+        string name = main.TargetItem.ItemName;
         if (name != YesName && name != NoName) return;
         bool yes = name == YesName;
         if (yes && !No5_Missions.Done(No5_Missions.FirstYes))
@@ -109,7 +109,7 @@ public sealed class No5_Man : GeneralFunction_overrider
                 if (ghost.dialogue_Text != null) ghost.dialogue_Text.text = No5_Ghost.SecondQuestion;
             }
             else Say(0);
-            UsedIteam();
+            UsedItem();
             return;
         }
         // A "no", or the second answer whatever it is: the last answer, so the man stops listening.

@@ -28,11 +28,11 @@ public sealed class No5_ditch : GeneralFunction_overrider
 
     public void Action(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetIteam is not { IteamName: No5_Man.WaterName }) return;
+        if (target.name != gameObject.name || MainManager.instance?.TargetItem is not { ItemName: No5_Man.WaterName }) return;
         var splash = No5_MissionCheck.instance?.waterObj;
         var cam = MouseManager.instance?.mainCamera;
         if (splash == null || cam == null) return;
         var p = cam.ScreenToWorldPoint(Input.mousePosition);
-        CreatIteamInScene(splash, new Vector3(p.X + SplashOffset.X, p.Y + SplashOffset.Y, 0f));
+        CreateItemInScene(splash, new Vector3(p.X + SplashOffset.X, p.Y + SplashOffset.Y, 0f));
     }
 }

@@ -29,27 +29,27 @@ public sealed class No6_bed : GeneralFunction_overrider
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        var selected = main?.TargetIteam;
+        var selected = main?.TargetItem;
         if (main == null || selected == null) return;
         Log.Info("使用道具");
         if (HoldsSomething())
         {
             Log.Info("已有其他東西");
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        var own = GetComponent<ObjectData>()?.iteamData;
-        var rules = selected.CraetObjs;
+        var own = GetComponent<ObjectData>()?.itemData;
+        var rules = selected.CreateObjs;
         for (int i = 0; i < rules.Length; i++)
         {
             var rule = rules[i];
-            if (rule?.CreatObj == null || own == null || !ReferenceEquals(rule.TargetIteam, own)) continue;
+            if (rule?.CreateObj == null || own == null || !ReferenceEquals(rule.TargetItem, own)) continue;
             SceneSound.Play(audioString);
             Log.Info("生成3");
-            Objects.Instantiate(rule.CreatObj, transform);
+            Objects.Instantiate(rule.CreateObj, transform);
             if (!selected.UnDestroyFlag) EmptySlot(main, selected);
         }
-        ClearMainTargetIteam();
+        ClearMainTargetItem();
     }
 
     /// <summary>Something with an item stands on the bed: any object below it, the bed's own data aside.</summary>
@@ -60,19 +60,19 @@ public sealed class No6_bed : GeneralFunction_overrider
             transform.GetChild(i).gameObject.CollectInChildren(_held, true);
         bool holds = false;
         for (int i = 0; i < _held.Count && !holds; i++)
-            holds = _held[i].iteamData != null && !_held[i].gameObject.destroyed;
+            holds = _held[i].itemData != null && !_held[i].gameObject.destroyed;
         _held.Clear();
         return holds;
     }
 
-    static void EmptySlot(MainManager main, SO_Iteam selected)
+    static void EmptySlot(MainManager main, SO_Item selected)
     {
-        var slots = main.iteamList;
+        var slots = main.itemList;
         for (int i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (slot == null || !ReferenceEquals(slot.nowIteamData, selected)) continue;
-            slot.nowIteamData = null;
+            if (slot == null || !ReferenceEquals(slot.nowItemData, selected)) continue;
+            slot.nowItemData = null;
             slot.RefreshUI();
             return;
         }

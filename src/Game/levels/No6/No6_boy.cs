@@ -30,11 +30,11 @@ public sealed class No6_boy : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || gameObject.destroyed) return;
-        if (MainManager.instance?.TargetIteam is not { IteamName: CatName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: CatName }) return;
         SceneSound.Play(audioString);
         No6_Missions.Tick(No6_Missions.CatGiven);
         No6_MissionCheck.Instance?.wardrobe?.func?.SwitchSprite();
-        UsedIteam();
+        UsedItem();
         Objects.Destroy(gameObject);
     }
 }

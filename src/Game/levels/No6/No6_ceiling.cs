@@ -40,10 +40,10 @@ public sealed class No6_ceiling : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || _knocked) return;
-        if (MainManager.instance?.TargetIteam is not { IteamName: BroomName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: BroomName }) return;
         _knocked = true;
         SceneSound.PlayEntry(audioString, 0);
-        UsedIteam();
+        UsedItem();
         cat?.SetActive(true);
         // The panel is gone at the end of this frame and its routines with it, so the checker keeps the time.
         if (audioString.Count > 1 && !string.IsNullOrEmpty(audioString[1]))

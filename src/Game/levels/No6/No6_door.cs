@@ -39,9 +39,9 @@ public sealed class No6_door : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || func == null) return;
-        if (!func.switchFlag && MainManager.instance?.TargetIteam is { IteamName: GrandmotherName })
+        if (!func.switchFlag && MainManager.instance?.TargetItem is { ItemName: GrandmotherName })
         {
-            CreatIteam(gameObject);
+            CreateItem(gameObject);
             return;
         }
         if (grandmother == null || grandmother.destroyed) grandmother = FindGrandmother();
@@ -49,7 +49,7 @@ public sealed class No6_door : GeneralFunction_overrider
         Log.Info("測試");
         func.SwitchSprite();
         if (grandmother != null) grandmother.SetActive(!func.switchFlag);
-        ClearMainTargetIteam();
+        ClearMainTargetItem();
     }
 
     /// <summary>The last of the door's children whose item is the grandmother, hidden or not.</summary>
@@ -63,7 +63,7 @@ public sealed class No6_door : GeneralFunction_overrider
             _children.Clear();
             child.GetComponents(_children);
             for (int j = 0; j < _children.Count; j++)
-                if (_children[j].iteamData is { IteamName: GrandmotherName }) found = child;
+                if (_children[j].itemData is { ItemName: GrandmotherName }) found = child;
         }
         _children.Clear();
         return found;

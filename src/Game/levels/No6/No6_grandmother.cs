@@ -23,7 +23,7 @@ public sealed class No6_grandmother : Behaviour
     public IEnumerator EndCheck()
     {
         var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
+        if (main != null) main.CanControlFlag = false;
         SceneSound.Play(audioString);
         Log.Info("結局");
         var check = No6_MissionCheck.Instance;

@@ -39,23 +39,23 @@ public sealed class No6_stains : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || _wiping) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != HandkerchiefName)
+        if (selected.ItemName != HandkerchiefName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
-        obj = ReturnCreatIteam(gameObject);
+        obj = ReturnCreateItem(gameObject);
         if (obj == null) Log.Warning("No6_stains: the handkerchief has no rule for '" + gameObject.name + "'");
         // Once the wiping has begun there is nothing more to listen for.
         _wiping = true;
         Unsubscribe();
         SceneSound.Play("swipe");
-        StartCoroutine(IEDestory());
+        StartCoroutine(IEDestroy());
     }
 
-    IEnumerator IEDestory()
+    IEnumerator IEDestroy()
     {
         yield return new WaitForSeconds(WipeTime);
         Objects.Destroy(obj);

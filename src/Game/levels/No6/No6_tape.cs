@@ -39,15 +39,15 @@ public sealed class No6_tape : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || _cut) return;
-        if (MainManager.instance?.TargetIteam is not { IteamName: KnifeName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: KnifeName }) return;
         _cut = true;
         SceneSound.Play(audioString);
-        StartCoroutine(DestortTape());
-        UsedIteam();
+        StartCoroutine(DestroyTape());
+        UsedItem();
         Unsubscribe();
     }
 
-    IEnumerator DestortTape()
+    IEnumerator DestroyTape()
     {
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
         if (GetComponent<GeneralFunction>() is { } effects) yield return StartCoroutine(effects.FadeOut());

@@ -39,10 +39,10 @@ public sealed class No6_wardrobe : Behaviour
     {
         if (target.name != gameObject.name || func == null || !No6_Missions.Done(No6_Missions.TapeCut)) return;
         var main = MainManager.instance;
-        if (main?.TargetIteam != null)
+        if (main?.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
         Log.Info("測試");

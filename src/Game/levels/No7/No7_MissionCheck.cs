@@ -96,10 +96,10 @@ public sealed class No7_MissionCheck : Behaviour
     {
         yield return Delay;
         int count = 0;
-        var slots = MainManager.instance?.iteamList;
+        var slots = MainManager.instance?.itemList;
         if (slots != null)
             for (int i = 0; i < slots.Count; i++)
-                if (slots[i]?.nowIteamData is { IteamName: AdultA or AdultB or AdultC }) count++;
+                if (slots[i]?.nowItemData is { ItemName: AdultA or AdultB or AdultC }) count++;
         No7_Missions.Set(No7_Missions.AdultsTaken, count >= 3);
     }
 
@@ -123,7 +123,7 @@ public sealed class No7_MissionCheck : Behaviour
     IEnumerator IECheckEnd(No7_youth youth)
     {
         // The ghosts take him without the player: taps would only tangle with it.
-        if (MainManager.instance is { } main) main.CancontrollerFlag = false;
+        if (MainManager.instance is { } main) main.CanControlFlag = false;
         endFlag = true;
         SceneSound.Play("tentacle");
         if (Ghost(0) is { } first) yield return StartCoroutine(first.FadeIn());

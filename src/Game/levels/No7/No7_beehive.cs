@@ -41,10 +41,10 @@ public sealed class No7_beehive : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName == ShovelName) StartCoroutine(down());
-        else ClearMainTargetIteam();
+        if (selected.ItemName == ShovelName) StartCoroutine(down());
+        else ClearMainTargetItem();
     }
 
     IEnumerator down()
@@ -57,7 +57,7 @@ public sealed class No7_beehive : GeneralFunction_overrider
             body.isKinematic = false;
             body.useGravity = true;
         }
-        UsedIteam();
+        UsedItem();
         Unsubscribe();
         yield return new WaitForSeconds(FallSeconds);
         if (!beeFlag) yield break;

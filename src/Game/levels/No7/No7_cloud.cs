@@ -17,10 +17,10 @@ public sealed class No7_cloud : Behaviour, ITriggerEnterHandler
     {
         if (_swallowed || sunObj == null || other.gameObject != sunObj) return;
         _swallowed = true;
-        StartCoroutine(DestorySun());
+        StartCoroutine(DestroySun());
     }
 
-    IEnumerator DestorySun()
+    IEnumerator DestroySun()
     {
         SceneSound.Play("night");
         Log.Info("是太陽");

@@ -12,7 +12,7 @@ public sealed class No7_out : Behaviour, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var bee = other.gameObject;
-        if (bee.GetComponent<ObjectData>()?.iteamData is not { IteamName: BeeName }) return;
+        if (bee.GetComponent<ObjectData>()?.itemData is not { ItemName: BeeName }) return;
         if (No7_Missions.FindYouth() == null && No7_MissionCheck.instance is { } check) check.BeeReStartFlag = true;
         No7_Missions.Tick(No7_Missions.BeeOut);
         bee.SetActive(false);

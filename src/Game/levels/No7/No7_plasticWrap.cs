@@ -26,8 +26,8 @@ public sealed class No7_plasticWrap : Behaviour
     {
         if (target.name != gameObject.name || _peeled) return;
         var main = MainManager.instance;
-        if (main == null || main.TargetIteam != null) return;
-        if (GetComponent<ObjectData>()?.iteamData is not { } wrap || !main.AddIteam(wrap)) return;
+        if (main == null || main.TargetItem != null) return;
+        if (GetComponent<ObjectData>()?.itemData is not { } wrap || !main.AddItem(wrap)) return;
         _peeled = true;
         if (No7_Missions.FindYouth() is { } youth) youth.plasticWrapFlag = false;
         Objects.Destroy(gameObject);

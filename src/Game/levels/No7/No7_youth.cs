@@ -12,7 +12,7 @@ public sealed class No7_youth : GeneralFunction_overrider
     public const string WrapName = "plastic wrap";
 
     /// <summary>The wrap item put on him, given back when he is taken.</summary>
-    public SO_Iteam? saveIteam;
+    public SO_Item? saveItem;
 
     /// <summary>He wears the wrap.</summary>
     public bool plasticWrapFlag;
@@ -37,7 +37,7 @@ public sealed class No7_youth : GeneralFunction_overrider
         _mouse = MouseManager.instance;
         if (_mouse != null && !Taken) _mouse.OnMouseClick += Action;
         GetComponent<GeneralFunction>()?.SpriteInit();
-        saveIteam = null;
+        saveItem = null;
         if (No7_MissionCheck.instance is { BeeReStartFlag: true, bee2: { } bee2 }) bee2.gameObject.SetActive(true);
     }
 
@@ -52,25 +52,25 @@ public sealed class No7_youth : GeneralFunction_overrider
         if (target.name != gameObject.name || Taken) return;
         var main = MainManager.instance;
         if (main == null) return;
-        var selected = main.TargetIteam;
+        var selected = main.TargetItem;
         if (selected == null) Take(main);
-        else if (selected.IteamName == WrapName) Wrap(target, selected);
+        else if (selected.ItemName == WrapName) Wrap(target, selected);
     }
 
     void Take(MainManager main)
     {
-        var own = GetComponent<ObjectData>()?.iteamData;
+        var own = GetComponent<ObjectData>()?.itemData;
         if (own == null) return;
         bool wrapped = No7_Missions.Done(No7_Missions.Wrapped);
-        var wrap = wrapped ? saveIteam : null;
+        var wrap = wrapped ? saveItem : null;
         // Both go into the bar or neither: a youth destroyed without his item could never be set down again.
         if (FreeSlots(main) < (wrap == null ? 1 : 2) - Stacking(main, own, wrap))
         {
             Log.Info("道具欄滿了");
             return;
         }
-        if (!main.AddIteam(own)) return;
-        if (wrap != null) main.AddIteam(wrap);
+        if (!main.AddItem(own)) return;
+        if (wrap != null) main.AddItem(wrap);
         OpenShadow();
         Taken = true;
         Objects.Destroy(gameObject);
@@ -78,13 +78,13 @@ public sealed class No7_youth : GeneralFunction_overrider
         Unsubscribe();
     }
 
-    void Wrap(GameObject target, SO_Iteam selected)
+    void Wrap(GameObject target, SO_Item selected)
     {
         SceneSound.Play("wrap");
         Log.Info("已經戴上保鮮膜");
-        saveIteam = selected;
-        CreatIteam(target);
-        UsedIteam();
+        saveItem = selected;
+        CreateItem(target);
+        UsedItem();
         No7_Missions.Tick(No7_Missions.Wrapped);
         plasticWrapFlag = true;
     }
@@ -111,21 +111,21 @@ public sealed class No7_youth : GeneralFunction_overrider
     static int FreeSlots(MainManager main)
     {
         int free = 0;
-        for (int i = 0; i < main.iteamList.Count; i++)
-            if (main.iteamList[i] is { nowIteamData: null }) free++;
+        for (int i = 0; i < main.itemList.Count; i++)
+            if (main.itemList[i] is { nowItemData: null }) free++;
         return free;
     }
 
     /// <summary>Items that would join a stack already in the bar and need no slot of their own.</summary>
-    static int Stacking(MainManager main, SO_Iteam own, SO_Iteam? wrap)
+    static int Stacking(MainManager main, SO_Item own, SO_Item? wrap)
     {
         int n = 0;
-        for (int i = 0; i < main.iteamList.Count; i++)
+        for (int i = 0; i < main.itemList.Count; i++)
         {
-            var held = main.iteamList[i]?.nowIteamData;
+            var held = main.itemList[i]?.nowItemData;
             if (held == null) continue;
-            if (held.IteamName == own.IteamName) n++;
-            else if (wrap != null && held.IteamName == wrap.IteamName) n++;
+            if (held.ItemName == own.ItemName) n++;
+            else if (wrap != null && held.ItemName == wrap.ItemName) n++;
         }
         return n;
     }

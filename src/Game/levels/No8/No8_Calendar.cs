@@ -58,10 +58,10 @@ public sealed class No8_Calendar : Behaviour
         if (target.name != gameObject.name || _ended) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
         // Past the last page the calendar starts the next month from its first page: however many days were

@@ -66,7 +66,7 @@ public sealed class No8_MissionCheck : Behaviour
     public IEnumerator End()
     {
         var main = MainManager.instance;
-        if (main != null) main.CancontrollerFlag = false;
+        if (main != null) main.CanControlFlag = false;
         var view = tv?.view;
         view?.SwitchSprite(No8_TV.JiekoSprite);
         view?.gameObject.SetActive(true);

@@ -38,7 +38,7 @@ public sealed class No8_Phone : Behaviour
     }
 
     /// <summary>Starts ringing (the set plays the first ring).</summary>
-    public void StartChack()
+    public void StartCheck()
     {
         if (_ringing) return;
         _ringing = true;
@@ -53,10 +53,10 @@ public sealed class No8_Phone : Behaviour
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
         _ringing = false;

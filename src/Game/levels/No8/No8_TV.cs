@@ -47,7 +47,7 @@ public sealed class No8_TV : Behaviour
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || view == null) return;
-        if (MainManager.instance is not { TargetIteam: null }) return;
+        if (MainManager.instance is not { TargetItem: null }) return;
         SceneSound.Play(No8_Names.TvOpenSound);
         var screen = view.gameObject;
         screen.SetActive(!screen.activeSelf);
@@ -73,7 +73,7 @@ public sealed class No8_TV : Behaviour
             noise?.Pause();
             return;
         }
-        var tape = videoRecorder?.iteam;
+        var tape = videoRecorder?.item;
         if (tape == null)
         {
             Note(Showing.Static, "播放");
@@ -83,8 +83,8 @@ public sealed class No8_TV : Behaviour
         }
         Note(Showing.Tape, null);
         noise?.Pause();
-        if (tape.IteamName == No8_Names.AnimeTape) view.SwitchSprite(AnimeSprite);
-        else if (tape.IteamName == No8_Names.JiekoTape)
+        if (tape.ItemName == No8_Names.AnimeTape) view.SwitchSprite(AnimeSprite);
+        else if (tape.ItemName == No8_Names.JiekoTape)
         {
             var scare = sounds?.FindAudio(No8_Names.TapeScareSound);
             if (scare != null && !scare.isPlaying) scare.Play();
@@ -99,7 +99,7 @@ public sealed class No8_TV : Behaviour
         Unsubscribe();
         _tapsOff = true;
         SceneSound.Play(No8_Names.PhoneSound);
-        phone?.StartChack();
+        phone?.StartCheck();
     }
 
     // The state is written once as it changes: a line every frame would flood the log and rotate away the rest.

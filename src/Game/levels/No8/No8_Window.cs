@@ -35,10 +35,10 @@ public sealed class No8_Window : Behaviour
         if (target.name != gameObject.name || func == null) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            main.TargetIteam = null;
-            main.RefreshAllIteamUI();
+            main.TargetItem = null;
+            main.RefreshAllItemUI();
             return;
         }
         shadow?.SetActive(func.switchFlag);

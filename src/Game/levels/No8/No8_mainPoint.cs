@@ -28,9 +28,9 @@ public sealed class No8_mainPoint : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam is not { IteamName: No8_Names.Man }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: No8_Names.Man }) return;
         SceneSound.Play(No8_Names.SitSound);
-        CreatIteam(gameObject);
+        CreateItem(gameObject);
         StartCoroutine(IEAction());
     }
 
@@ -49,7 +49,7 @@ public sealed class No8_mainPoint : GeneralFunction_overrider
         {
             var child = seat.GetChild(i).gameObject;
             if (child.destroyed) continue;
-            if (child.GetComponent<ObjectData>()?.iteamData is { IteamName: No8_Names.Man }) n++;
+            if (child.GetComponent<ObjectData>()?.itemData is { ItemName: No8_Names.Man }) n++;
         }
         return n;
     }

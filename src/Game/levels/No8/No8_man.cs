@@ -37,9 +37,9 @@ public sealed class No8_man : Behaviour
     {
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
-        if (main == null || main.TargetIteam != null) return;
-        var iteam = GetComponent<ObjectData>()?.iteamData;
-        if (iteam == null || !main.AddIteam(iteam)) return;
+        if (main == null || main.TargetItem != null) return;
+        var item = GetComponent<ObjectData>()?.itemData;
+        if (item == null || !main.AddItem(item)) return;
         Unsubscribe();
         Shadow?.SetActive(true);
         Objects.Destroy(gameObject);

@@ -8,7 +8,7 @@ namespace HauntedRooms.Game.Levels.No8;
 public sealed class No8_videoRecorder : GeneralFunction_overrider
 {
     /// <summary>The tape inside, or none.</summary>
-    public SO_Iteam? iteam;
+    public SO_Item? item;
 
     /// <summary>The tape shown in the slot is the recorder's second child; the first is its clock display.</summary>
     public const int TapeChild = 1;
@@ -17,7 +17,7 @@ public sealed class No8_videoRecorder : GeneralFunction_overrider
 
     protected override void OnEnable()
     {
-        iteam = null;
+        item = null;
         _mouse = MouseManager.instance;
         if (_mouse != null) _mouse.OnMouseClick += Action;
     }
@@ -33,23 +33,23 @@ public sealed class No8_videoRecorder : GeneralFunction_overrider
         if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
-        var selected = main.TargetIteam;
+        var selected = main.TargetItem;
         if (selected != null)
         {
-            if (iteam != null)
+            if (item != null)
             {
-                ClearMainTargetIteam();
+                ClearMainTargetItem();
                 return;
             }
-            if (selected.IteamName is not (No8_Names.AnimeTape or No8_Names.JiekoTape)) return;
+            if (selected.ItemName is not (No8_Names.AnimeTape or No8_Names.JiekoTape)) return;
             SceneSound.Play(No8_Names.TapeSound);
             // Only a tape that really went in counts as inside; otherwise it stays in the bar.
-            if (ReturnCreatIteam(gameObject) != null) iteam = selected;
+            if (ReturnCreateItem(gameObject) != null) item = selected;
             return;
         }
-        Log.Info(iteam?.IteamName ?? "null");
-        if (iteam == null || !main.AddIteam(iteam)) return;
-        iteam = null;
+        Log.Info(item?.ItemName ?? "null");
+        if (item == null || !main.AddItem(item)) return;
+        item = null;
         if (transform.childCount > TapeChild) Objects.Destroy(transform.GetChild(TapeChild).gameObject);
     }
 }

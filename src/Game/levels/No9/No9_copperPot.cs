@@ -31,9 +31,9 @@ public sealed class No9_copperPot : GeneralFunction_overrider
         if (target.name != gameObject.name || gameObject.destroyed) return;
         var main = MainManager.instance;
         if (main == null) return;
-        if (main.TargetIteam != null)
+        if (main.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         if (!No9_Missions.Done(No9_Missions.FireOut))
@@ -43,8 +43,8 @@ public sealed class No9_copperPot : GeneralFunction_overrider
             if (!_shaking && GetComponent<GeneralFunction>() is { } effects) StartCoroutine(ShakeOnce(effects));
             return;
         }
-        var item = GetComponent<ObjectData>()?.iteamData;
-        if (item == null || !main.AddIteam(item)) return;
+        var item = GetComponent<ObjectData>()?.itemData;
+        if (item == null || !main.AddItem(item)) return;
         Objects.Destroy(gameObject);
         for (int i = 0; i < Hitobj.Count; i++) Hitobj[i]?.SetActive(true);
     }

@@ -37,9 +37,9 @@ public sealed class No9_cross : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetIteam != null)
+        if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         Log.Info("測試");

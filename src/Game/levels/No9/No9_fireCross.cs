@@ -35,18 +35,18 @@ public sealed class No9_fireCross : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name || _out) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != BucketName)
+        if (selected.ItemName != BucketName)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         _out = true;
         SceneSound.Play("waterfire");
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
         No9_Missions.Tick(No9_Missions.FireOut);
-        UsedIteam();
+        UsedItem();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
         Unsubscribe();
     }

@@ -34,17 +34,17 @@ public sealed class No9_hit : GeneralFunction_overrider
     public void Action(GameObject target)
     {
         if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetIteam;
+        var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
-        if (selected.IteamName != PotName || potObj == null || MouseManager.instance?.mainCamera is not { } cam)
+        if (selected.ItemName != PotName || potObj == null || MouseManager.instance?.mainCamera is not { } cam)
         {
-            ClearMainTargetIteam();
+            ClearMainTargetItem();
             return;
         }
         var p = cam.ScreenToWorldPoint(Input.mousePosition);
         var root = MainManager.instance?.gameScene;
         var pot = Objects.Instantiate(potObj, new Vector3(p.X, p.Y, 0), potObj.transform.rotation, root?.transform);
         if (pot.GetComponent<No9_fallPot>() is { } fall) fall.breakFlag = breakFlag;
-        UsedIteam();
+        UsedItem();
     }
 }

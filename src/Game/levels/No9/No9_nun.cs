@@ -31,13 +31,13 @@ public sealed class No9_nun : GeneralFunction_overrider
     {
         if (target.name != gameObject.name || _taped) return;
         // Anything but the tape is ignored, and the selection stays.
-        if (MainManager.instance?.TargetIteam is not { IteamName: TapeName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: TapeName }) return;
         _taped = true;
         SceneSound.Play("wrap");
         if (transform.childCount > 0) Objects.Destroy(transform.GetChild(0).gameObject);
         No9_MissionCheck.instance?.CheckNun();
         GetComponent<GeneralFunction>()?.SwitchSprite(1);
-        UsedIteam();
+        UsedItem();
         Unsubscribe();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
     }

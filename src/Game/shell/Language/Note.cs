@@ -10,7 +10,7 @@ public sealed class Note
     public string characteristics_L;
     public string favourites_L;
     public string dislikes_L;
-    public string lengends_L;
+    public string legends_L;
     public string name_R;
     public string gender_R;
     public string origin_R;
@@ -18,12 +18,12 @@ public sealed class Note
     public string characteristics_R;
     public string favourites_R;
     public string dislikes_R;
-    public string lengends_R;
+    public string legends_R;
 
     public Note(string name_L, string gender_L, string origin_L, string place_of_origin_L,
-        string characteristics_L, string favourites_L, string dislikes_L, string lengends_L,
+        string characteristics_L, string favourites_L, string dislikes_L, string legends_L,
         string name_R, string gender_R, string origin_R, string place_of_origin_R,
-        string characteristics_R, string favourites_R, string dislikes_R, string lengends_R)
+        string characteristics_R, string favourites_R, string dislikes_R, string legends_R)
     {
         this.name_L = name_L;
         this.gender_L = gender_L;
@@ -32,7 +32,7 @@ public sealed class Note
         this.characteristics_L = characteristics_L;
         this.favourites_L = favourites_L;
         this.dislikes_L = dislikes_L;
-        this.lengends_L = lengends_L;
+        this.legends_L = legends_L;
         this.name_R = name_R;
         this.gender_R = gender_R;
         this.origin_R = origin_R;
@@ -40,13 +40,13 @@ public sealed class Note
         this.characteristics_R = characteristics_R;
         this.favourites_R = favourites_R;
         this.dislikes_R = dislikes_R;
-        this.lengends_R = lengends_R;
+        this.legends_R = legends_R;
     }
 
     /// <summary>The member names of a note in a text asset, in the order of the constructor.</summary>
     public static readonly string[] MemberNames =
     {
-        "name_L", "gender_L", "origin_L", "place_of_origin_L", "characteristics_L", "favourites_L", "dislikes_L", "lengends_L",
-        "name_R", "gender_R", "origin_R", "place_of_origin_R", "characteristics_R", "favourites_R", "dislikes_R", "lengends_R",
+        "name_L", "gender_L", "origin_L", "place_of_origin_L", "characteristics_L", "favourites_L", "dislikes_L", "legends_L",
+        "name_R", "gender_R", "origin_R", "place_of_origin_R", "characteristics_R", "favourites_R", "dislikes_R", "legends_R",
     };
 }

@@ -39,7 +39,7 @@ public sealed class GameClear : Behaviour
         int now = record?.NowLevel ?? 0;
         if (now == SaveData.LastLevel)
         {
-            if (record!.HightLevel == now)
+            if (record!.HighestLevel == now)
             {
                 record.endFlag = true;
                 game.saveManager!.Save();

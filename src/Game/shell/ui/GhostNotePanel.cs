@@ -11,9 +11,9 @@ public sealed class GhostNotePanel : Behaviour
 
     public Image? LevelSprite;
 
-    public Text? name_L, gender_L, origin_L, place_of_origin_L, characteristics_L, favourites_L, dislikes_L, lengends_L;
+    public Text? name_L, gender_L, origin_L, place_of_origin_L, characteristics_L, favourites_L, dislikes_L, legends_L;
 
-    public Text? name_R, gender_R, origin_R, place_of_origin_R, characteristics_R, favourites_R, dislikes_R, lengends_R;
+    public Text? name_R, gender_R, origin_R, place_of_origin_R, characteristics_R, favourites_R, dislikes_R, legends_R;
 
     /// <summary>The page-turn sound, the audio source on the panel's own object.</summary>
     public AudioSource? audio { get; private set; }
@@ -30,7 +30,7 @@ public sealed class GhostNotePanel : Behaviour
         var record = game.PlayerRecord;
         int now = record.NowLevel;
         if (LevelNo != null) LevelNo.text = ChapterPicture.Caption(now);
-        string suffix = now >= record.HightLevel ? ChapterPicture.ForUncleared(record.endFlag) : ChapterPicture.Unlocked;
+        string suffix = now >= record.HighestLevel ? ChapterPicture.ForUncleared(record.endFlag) : ChapterPicture.Unlocked;
         if (LevelSprite != null) LevelSprite.sprite = ChapterPicture.Load(now, suffix);
         Log.Info("語言 : " + record.languageType);
 
@@ -41,10 +41,10 @@ public sealed class GhostNotePanel : Behaviour
             var n = notes[lang];
             Set(name_L, n.name_L); Set(gender_L, n.gender_L); Set(origin_L, n.origin_L);
             Set(place_of_origin_L, n.place_of_origin_L); Set(characteristics_L, n.characteristics_L);
-            Set(favourites_L, n.favourites_L); Set(dislikes_L, n.dislikes_L); Set(lengends_L, n.lengends_L);
+            Set(favourites_L, n.favourites_L); Set(dislikes_L, n.dislikes_L); Set(legends_L, n.legends_L);
             Set(name_R, n.name_R); Set(gender_R, n.gender_R); Set(origin_R, n.origin_R);
             Set(place_of_origin_R, n.place_of_origin_R); Set(characteristics_R, n.characteristics_R);
-            Set(favourites_R, n.favourites_R); Set(dislikes_R, n.dislikes_R); Set(lengends_R, n.lengends_R);
+            Set(favourites_R, n.favourites_R); Set(dislikes_R, n.dislikes_R); Set(legends_R, n.legends_R);
         }
         else
         {

@@ -11,7 +11,7 @@ namespace HauntedRooms.Game.Shell.UI;
 public sealed class HintsPanel : Behaviour
 {
     /// <summary>One hint line: a UI text.</summary>
-    public GameObject? TextPerfab;
+    public GameObject? TextPrefab;
 
     /// <summary>The vertical layout the line copies go into.</summary>
     public Transform? TextTran;
@@ -21,7 +21,7 @@ public sealed class HintsPanel : Behaviour
     protected override void OnEnable()
     {
         var game = MainManager.instance;
-        if (game == null || TextTran == null || TextPerfab == null) return;
+        if (game == null || TextTran == null || TextPrefab == null) return;
         for (int i = 0; i < TextTran.childCount; i++) Objects.Destroy(TextTran.GetChild(i).gameObject);
 
         int lang = game.LanguageIndex;
@@ -36,7 +36,7 @@ public sealed class HintsPanel : Behaviour
         bool first = game.HintsNo == 1;
         for (int i = 0; i < lines.Count; i++)
         {
-            var copy = Objects.Instantiate(TextPerfab, TextTran);
+            var copy = Objects.Instantiate(TextPrefab, TextTran);
             var text = copy.GetComponent<Text>() ?? copy.GetComponentInChildren<Text>(true);
             if (text != null) text.text = lines[i];
             Log.Info(lines[i]);

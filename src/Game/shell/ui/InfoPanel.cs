@@ -42,7 +42,7 @@ public sealed class InfoPanel : Behaviour
         if (AboutUsText != null) AboutUsText.text = game.NamedText("AboutUs");
         var record = game.PlayerRecord;
         for (int i = 0; i < ghostList.Length; i++)
-            ghostList[i]?.SetActive(i + 1 < record.HightLevel || record.endFlag);
+            ghostList[i]?.SetActive(i + 1 < record.HighestLevel || record.endFlag);
     }
 
     /// <summary>Opens the store page in the system's browser.</summary>

@@ -50,7 +50,7 @@ public sealed partial class MainManager
         PlayUI(sound);
         if (analyticsEvent != null) analyticsManager?.LogEvent(analyticsEvent);
         if (panel != null) OpenPanel(panel);
-        CancontrollerFlag = false;
+        CanControlFlag = false;
     }
 
     void NotesButton()
@@ -58,15 +58,15 @@ public sealed partial class MainManager
         PlayUI("paper");
         if (GhostNotesPanel != null) OpenPanel(GhostNotesPanel);
         // A tutorial step pointing here is done: its text comes back, and the buttons it switched off work again.
-        if (tachingManager?.TacingPanel is { activeSelf: true })
+        if (teachingManager?.TeachingPanel is { activeSelf: true })
         {
-            tachingManager.Open();
+            teachingManager.Open();
             var row = NotesPanelBtn?.transform.parent;
             if (row != null)
                 for (int i = 0; i < row.childCount; i++)
                     if (row.GetChild(i).gameObject.GetComponent<Button>() is { } b) b.enabled = true;
         }
-        CancontrollerFlag = false;
+        CanControlFlag = false;
     }
 
     void HintButton(int no)
@@ -75,7 +75,7 @@ public sealed partial class MainManager
         PlayUI("UI1");
         analyticsManager?.LogEvent("Click_Level_" + NowLevelText + "-" + HintsNo.ToString(CultureInfo.InvariantCulture) + "_GhostPT");
         if (HintsConfirmPanel != null) OpenPanel(HintsConfirmPanel);
-        CancontrollerFlag = false;
+        CanControlFlag = false;
     }
 
     void HintsYes()
@@ -84,7 +84,7 @@ public sealed partial class MainManager
         HintsFlag = true;
         HintsConfirmPanel?.SetActive(false);
         if (HintsPanel != null) OpenPanel(HintsPanel);
-        CancontrollerFlag = false;
+        CanControlFlag = false;
     }
 
     // The trailing underscore keeps the handler apart from the HintsNo field.
@@ -93,14 +93,14 @@ public sealed partial class MainManager
         PlayUI("UI1");
         analyticsManager?.LogEvent("Click_Level_" + NowLevelText + "_GhostPT_No");
         HintsConfirmPanel?.SetActive(false);
-        CancontrollerFlag = true;
+        CanControlFlag = true;
     }
 
     void RestartButton()
     {
         analyticsManager?.LogEvent("Click_Level_" + NowLevelText + "_Rest_Button");
         PlayUI("UI1");
-        CancontrollerFlag = false;
+        CanControlFlag = false;
         CoverScreen();
         StartCoroutine(LoadScene(Record.NowLevel));
     }

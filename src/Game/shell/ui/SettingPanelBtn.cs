@@ -10,18 +10,18 @@ public sealed class SettingPanelBtn : Behaviour
 {
     public Button? sound;
 
-    public Button? mousic;
+    public Button? music;
 
     /// <summary>The mixers the switches drive; the switching itself goes through the game manager's.</summary>
-    public AudioMixer? soundMixer, mousicMixer;
+    public AudioMixer? soundMixer, musicMixer;
 
     /// <summary>The switch pictures: on, then off.</summary>
-    public Sprite? soundOn, soundOff, mousicOn, mousicOff;
+    public Sprite? soundOn, soundOff, musicOn, musicOff;
 
     protected override void Start()
     {
         sound?.onClick.AddListener(SoundSwitch);
-        mousic?.onClick.AddListener(MousicSwitch);
+        music?.onClick.AddListener(MusicSwitch);
     }
 
     protected override void OnEnable()
@@ -29,7 +29,7 @@ public sealed class SettingPanelBtn : Behaviour
         var record = MainManager.instance?.PlayerRecord;
         if (record == null) return;
         Show(sound, record.SoundFlag, soundOn, soundOff);
-        Show(mousic, record.MousicFlag, mousicOn, mousicOff);
+        Show(music, record.MusicFlag, musicOn, musicOff);
     }
 
     static void Show(Button? button, bool on, Sprite? onSprite, Sprite? offSprite)
@@ -51,14 +51,14 @@ public sealed class SettingPanelBtn : Behaviour
     }
 
     /// <summary>Music on or off.</summary>
-    public void MousicSwitch()
+    public void MusicSwitch()
     {
         var game = MainManager.instance;
         if (game == null) return;
         var record = game.PlayerRecord;
-        record.MousicFlag = !record.MousicFlag;
+        record.MusicFlag = !record.MusicFlag;
         game.saveManager?.Save();
         game.AudioMixerInit();
-        Show(mousic, record.MousicFlag, mousicOn, mousicOff);
+        Show(music, record.MusicFlag, musicOn, musicOff);
     }
 }

@@ -1,0 +1,26 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.UI;
+
+namespace HauntedRooms.Game.Shell.UI;
+
+/// <summary>The question asked before a hint is shown, with its two answers.</summary>
+public sealed class HintConfirmPanel : Behaviour
+{
+    public Text? mainText;
+
+    public Text? Yes;
+
+    public Text? No;
+
+    protected override void OnEnable()
+    {
+        var game = MainManager.instance;
+        if (game == null) return;
+        int lang = game.LanguageIndex;
+        var table = game.HintsConfirmsList;
+        var lines = lang >= 0 && lang < table.Count ? table[lang].hintsFirmList : null;
+        if (mainText != null) mainText.text = lines is { Count: > 0 } ? lines[0] : "";
+        if (Yes != null) Yes.text = game.NamedText("Yes");
+        if (No != null) No.text = game.NamedText("No");
+    }
+}
