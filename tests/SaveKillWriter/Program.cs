@@ -1,11 +1,26 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Shell;
 
 // Usage: SaveKillWriter <save folder>. Saves records with changing fields as fast as it can, and says
 // "saving" on standard output once the first save is on disk, so the killer knows the loop is running.
+//
+// Or: SaveKillWriter play <data folder> <content folder> <level>. Runs the real game headless over that data
+// folder, plays the level's walkthroughs, says "cleared N" once the clear screen of level N is up, then idles
+// on whatever screen the game is left on until it is killed.
+if (args.Length == 4 && args[0] == "play")
+{
+    if (!int.TryParse(args[3], out int level))
+    {
+        Console.Error.WriteLine("play needs a level number, not \"" + args[3] + "\"");
+        return 2;
+    }
+    return Play(args[1], args[2], level);
+}
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: SaveKillWriter <save folder>");
+    Console.Error.WriteLine("usage: SaveKillWriter <save folder> | SaveKillWriter play <data folder> <content folder> <level>");
     return 2;
 }
 Log.Current.Enabled = false;
@@ -25,5 +40,37 @@ for (long n = 0; ; n++)
     {
         Console.Out.WriteLine("saving");
         Console.Out.Flush();
+    }
+}
+
+static int Play(string dataFolder, string contentFolder, int level)
+{
+    var log = new Log { Enabled = false };
+    var player = WalkthroughPlayer.Levels(level, level);
+    using var runtime = new GameRuntime(new EngineServices
+    {
+        Log = log,
+        Input = player,
+        Platform = new FakePlatform(dataFolder),
+        Settings = Settings.Empty,
+    });
+    if (!GameBoot.Start(runtime, contentFolder))
+    {
+        Console.Error.WriteLine("the boot scene did not load");
+        return 1;
+    }
+    Console.Out.WriteLine("playing");
+    Console.Out.Flush();
+    bool clearShown = false;
+    while (true)
+    {
+        runtime.Tick(1.0 / 60.0);
+        bool clear = MainManager.instance?.GameOverScene is { activeInHierarchy: true };
+        if (clear && !clearShown)
+        {
+            Console.Out.WriteLine("cleared " + MainManager.instance!.saveManager!.saveData.NowLevel);
+            Console.Out.Flush();
+        }
+        clearShown = clear;
     }
 }

@@ -239,12 +239,18 @@ public sealed partial class MainManager : Behaviour
     {
         if (!NetCheck()) return;
         int now = Record.NowLevel;
-        string next = LevelPath + (now + 1).ToString(CultureInfo.InvariantCulture);
         CanControlFlag = false;
-        int level = Resources.Exists(next) && Resources.Load<GameObject>(next) != null ? now + 1 : now;
+        int level = LevelExists(now + 1) ? now + 1 : now;
         CoverScreen();
         StartCoroutine(LoadScene(level));
         GameOverScene?.SetActive(false);
+    }
+
+    /// <summary>Level <paramref name="number"/> has a template that loads.</summary>
+    public static bool LevelExists(int number)
+    {
+        string path = LevelPath + number.ToString(CultureInfo.InvariantCulture);
+        return Resources.Exists(path) && Resources.Load<GameObject>(path) != null;
     }
 
     /// <summary>The failure screen's retry button: the same level again.</summary>

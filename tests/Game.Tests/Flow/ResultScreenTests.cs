@@ -62,6 +62,35 @@ public sealed class ResultScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(5, 5, 6)]   // the next room counts as reached the moment the clear screen shows
+    [InlineData(9, 5, 9)]   // a room replayed from the menu keeps the highest reached
+    [InlineData(16, 16, 16)]
+    public void The_clear_screen_stores_the_next_level_as_reached_before_any_button_is_pressed(int hight, int now, int stored)
+    {
+        using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(hight, hight).BootToStartCard();
+        if (now != hight)
+        {
+            // Entered from the level menu, as a player replaying an earlier room.
+            game.Main!.StartCoroutine(game.Main.LoadScene(now));
+            game.Seconds(5);
+            Assert.Equal(now, game.CurrentLevel);
+        }
+        game.Main!.GameOverScene!.SetActive(true);
+
+        Assert.Equal((stored, now), (game.StoredRecord()!.HighestLevel, game.StoredRecord()!.NowLevel));
+        Assert.Equal(stored, game.Record.HighestLevel);
+    }
+
+    [Fact]
+    public void The_clear_screen_of_the_last_room_there_is_does_not_reach_past_it()
+    {
+        using var game = new GameHarness().WithLevels(1, 2).WithRecord(2, 2).BootToStartCard();
+        game.Main!.GameOverScene!.SetActive(true);
+
+        Assert.Equal(2, game.StoredRecord()!.HighestLevel);
+    }
+
     [Fact]
     public void A_link_with_no_address_set_opens_nothing_and_says_which_setting_is_missing()
     {

@@ -49,12 +49,25 @@ public sealed class GameClear : Behaviour
         }
         else
         {
+            if (record != null) RecordNextLevelReached(game, record, now);
             NextButton?.SetActive(true);
         }
         var analytics = game.analyticsManager;
         if (analytics == null) return;
         analytics.LogEvent("Done_Level_" + now.ToString(CultureInfo.InvariantCulture));
         analytics.LogStageEvent("Done_PlayStage", now);
+    }
+
+    /// <summary>
+    /// The next level counts as reached the moment this screen shows: a player who quits or crashes here must
+    /// come back to the next room, not the one just cleared. The level load raises the record as well.
+    /// </summary>
+    static void RecordNextLevelReached(MainManager game, SaveData record, int now)
+    {
+        int next = now + 1;
+        if (record.HighestLevel >= next || !MainManager.LevelExists(next)) return;
+        record.HighestLevel = next;
+        game.saveManager?.Save();
     }
 
     static string NamedText(MainManager game, string name)
