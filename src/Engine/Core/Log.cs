@@ -34,6 +34,12 @@ public sealed class Log
         foreach (var sink in _sinks) sink(level, line);
     }
 
+    /// <summary>Writes a line even while the log is switched off: for faults that cost the player their data.</summary>
+    public void WriteAlways(LogLevel level, string line)
+    {
+        foreach (var sink in _sinks) sink(level, line);
+    }
+
     /// <summary>Writes a line to the current log.</summary>
     public static void Info(string line) => Current.Write(LogLevel.Info, line);
 

@@ -16,6 +16,9 @@ public sealed class Settings
     /// <summary>The settings file name, in both folders.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>A settings file is a few hundred bytes; one past this size is not read.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Prefix of the environment variables that override settings.</summary>
     public const string VariablePrefix = "HAUNTED_ROOMS_";
 
@@ -114,21 +117,19 @@ public sealed class Settings
 
     void ReadFile(string path)
     {
-        string json;
-        try
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        // Only a regular file of sensible size: a pipe or a device in its place must not stall or flood the start.
+        if (!RegularFile.TryRead(path, MaxFileBytes, out byte[] json, out string problem))
         {
-            if (!File.Exists(path)) return;
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Write(LogLevel.Warning, $"Settings file {path} cannot be read ({e.Message}); using defaults for its values");
+            _log?.Write(LogLevel.Warning, $"Settings file {path} cannot be read ({problem}); using defaults for its values");
             return;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(json, ReadOptions);
+            var bytes = json.AsMemory();
+            if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+            using var doc = JsonDocument.Parse(bytes, ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _log?.Write(LogLevel.Warning, $"Settings file {path} is not a JSON object; using defaults for its values");

@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.Platform;
@@ -14,7 +15,22 @@ public sealed class SaveManager : Behaviour
     public SaveData saveData = new();
 
     /// <summary>The folder holding the save file; empty means "Save" in the player's data folder.</summary>
-    public string saveFolder = "";
+    /// <remarks>Set by code only: where the player's record lives is never a matter of content.</remarks>
+    [RuntimeOnly] public string saveFolder { get; set; } = "";
+
+    /// <summary>The save notices, one element per language, named <see cref="SaveFailedText"/> and <see cref="KeptAsideText"/>.</summary>
+    public const string NoticesPath = "Text/Warning/Save";
+
+    /// <summary>The line telling the player their progress is not being kept.</summary>
+    public const string SaveFailedText = "SaveFailed";
+
+    /// <summary>The line telling the player a save file was kept aside.</summary>
+    public const string KeptAsideText = "SaveKeptAside";
+
+    /// <summary>The notices' names, as the text table holds them.</summary>
+    public static readonly string[] NoticeNames = { SaveFailedText, KeptAsideText };
+
+    readonly List<Language.Texts> _notices = new();
 
     /// <summary>
     /// Lets the debug reset run. Taken from the developer-reset setting when the manager wakes (off unless a
@@ -23,6 +39,12 @@ public sealed class SaveManager : Behaviour
     public bool developerReset;
 
     SaveStore? _store;
+
+    /// <summary>The player has been told that saving fails; told again only after a save has worked.</summary>
+    bool _failureTold;
+
+    /// <summary>A line waiting for the toast to be free to show it (the curtain may still be down).</summary>
+    string? _pendingNotice;
 
     SaveStore Store
     {
@@ -44,6 +66,33 @@ public sealed class SaveManager : Behaviour
     {
         // The developer's reset key: acted on only when the developer-reset setting is on.
         if (developerReset && Input.GetKeyDown(KeyCode.D)) DebugReset();
+        if (_pendingNotice != null) TryShowNotice();
+    }
+
+    /// <summary>Puts a line on the toast once the screen shows the game (not under the curtain).</summary>
+    void Notify(string textName)
+    {
+        _pendingNotice = textName;
+        TryShowNotice();
+    }
+
+    void TryShowNotice()
+    {
+        var toast = MessageManager.instance;
+        if (toast == null || LoadingManager.instance?.FadeObj is { activeSelf: true }) return;
+        if (_notices.Count == 0)
+            TextTableReader.Read(path => Resources.Load<TextAsset>(path)?.text, NoticesPath, "save", _notices, element =>
+            {
+                var texts = new Language.Texts();
+                foreach (string name in NoticeNames) texts.textDic[name] = TextTableReader.ReadNamed(element, name);
+                return texts;
+            });
+        int language = (int)saveData.languageType;
+        string line = language >= 0 && language < _notices.Count && _notices[language].textDic.TryGetValue(_pendingNotice!, out var t) ? t : "";
+        string name = _pendingNotice!;
+        _pendingNotice = null;
+        if (line.Length == 0) { Log.Current.WriteAlways(LogLevel.Warning, $"SaveManager: no \"{name}\" text in {NoticesPath} to tell the player with"); return; }
+        toast.Show(line);
     }
 
     /// <summary>The language a new player starts with: the system's, when the game has it, else traditional Chinese.</summary>
@@ -67,7 +116,9 @@ public sealed class SaveManager : Behaviour
         var newPlayerLanguage = LanguageFor(Application.systemLanguage);
         var defaults = new SaveData();
         defaults.Reset(newPlayerLanguage);
-        var stored = Store.Read(defaults);
+        var store = Store;
+        var stored = store.Read(defaults);
+        if (store.KeptAside) Notify(KeptAsideText);
         if (stored != null)
         {
             saveData = stored;
@@ -87,11 +138,16 @@ public sealed class SaveManager : Behaviour
         {
             // Written beside the old record and renamed over it: deleting first would lose the record in a crash.
             Store.Write(saveData);
+            _failureTold = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game goes on with the record in memory; the next save tries again.
-            Log.Error("Save: cannot write " + Store.MainPath + ": " + e.Message);
+            // The game goes on with the record in memory and the next save tries again; the log line is
+            // written even with the log off, and the player hears of it once, not at every save.
+            Log.Current.WriteAlways(LogLevel.Error, "Save: cannot write " + Store.MainPath + ": " + e.Message);
+            if (_failureTold) return;
+            _failureTold = true;
+            Notify(SaveFailedText);
         }
     }
 
@@ -110,7 +166,7 @@ public sealed class SaveManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Save: cannot delete " + Store.MainPath + ": " + e.Message);
+            Log.Current.WriteAlways(LogLevel.Error, "Save: cannot delete " + Store.MainPath + ": " + e.Message);
         }
         return true;
     }
