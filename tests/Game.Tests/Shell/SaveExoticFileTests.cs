@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using HauntedRooms.Game.Tests.Support;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Shell;
 
@@ -33,6 +35,31 @@ public class SaveExoticFileTests
         string aside = Assert.Single(world.KeptAside());
         Assert.Equal(kind != "a pipe", new FileInfo(aside).LinkTarget != null); // moved as it was, not followed
         Assert.True(SaveFormat.TryParse(File.ReadAllBytes(world.MainPath), new SaveData(), out _, out string problem), problem);
+    }
+
+    [Fact]
+    public void A_template_cannot_move_the_save_anywhere()
+    {
+        using var game = new GameHarness().WithLevels(1, 2).WithRecord(2, 2);
+        string elsewhere = Path.Combine(Path.GetTempPath(), "hr-elsewhere-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, SaveStore.FileName), "someone else's file");
+        File.WriteAllText(Path.Combine(game.ContentRoot, "Level", "No.2.json"), $$"""
+            { "objects": [ { "name": "No.2", "components": [ { "type": "SaveManager", "fields": { "saveFolder": {{JsonSerializer.Serialize(elsewhere)}} } } ] } ] }
+            """);
+        try
+        {
+            game.BootToStartCard();
+
+            Assert.Equal("someone else's file", File.ReadAllText(Path.Combine(elsewhere, SaveStore.FileName)));
+            Assert.Single(Directory.GetFileSystemEntries(elsewhere));
+            Assert.Contains(game.LogLines, l => l.Contains("saveFolder"));
+            Assert.Equal(2, game.StoredRecord()!.HightLevel);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     static void MakeFifo(string path)
