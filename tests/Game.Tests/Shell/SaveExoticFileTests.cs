@@ -54,7 +54,7 @@ public class SaveExoticFileTests
             Assert.Equal("someone else's file", File.ReadAllText(Path.Combine(elsewhere, SaveStore.FileName)));
             Assert.Single(Directory.GetFileSystemEntries(elsewhere));
             Assert.Contains(game.LogLines, l => l.Contains("saveFolder"));
-            Assert.Equal(2, game.StoredRecord()!.HightLevel);
+            Assert.Equal(2, game.StoredRecord()!.HighestLevel);
         }
         finally
         {
