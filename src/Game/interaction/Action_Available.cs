@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>An object an item is used on: a destroying item removes it, a creating item creates what its rules say.</summary>
-public sealed class Action_Available : GeneralFunction_overrider
+public sealed class Action_Available : ClickBehaviour
 {
     /// <summary>Played when an item is used here.</summary>
     public string audioString = "";
@@ -16,24 +16,9 @@ public sealed class Action_Available : GeneralFunction_overrider
     /// <summary>With <c>消滅</c> the sound goes with a destruction, otherwise with a creation.</summary>
     public AvailableType type = AvailableType.NON;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Available;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Available;
-        _mouse = null;
-    }
-
     /// <summary>Uses the selected item on <paramref name="target"/> when it is this object.</summary>
-    public void Available(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (Log.Current.Enabled)
@@ -48,14 +33,14 @@ public sealed class Action_Available : GeneralFunction_overrider
         if (d == null)
         {
             Log.Warning("Action_Available: '" + target.name + "' carries no ObjectData");
-            if (!targetNullFlag) ClearMainTargetItem();
+            if (!targetNullFlag) ClearSelection();
             return;
         }
 
         if (t.availableType == AvailableType.消滅) Destroying(main, t, target, d);
         else if (t.availableType == AvailableType.生成 && Creating(t, target, d)) return;
 
-        if (!targetNullFlag) ClearMainTargetItem();
+        if (!targetNullFlag) ClearSelection();
     }
 
     void Destroying(MainManager main, SO_Item t, GameObject target, ObjectData d)

@@ -7,7 +7,7 @@ namespace HauntedRooms.Game.Interaction;
 /// Brings out a new object with an item: tapped with <see cref="item"/> selected it shows <see cref="obj"/>
 /// and uses one unit; another item is only deselected, a bare tap does nothing. Once shown, it is done.
 /// </summary>
-public sealed class Action_CreateNew : GeneralFunction_overrider
+public sealed class Action_CreateNew : ClickBehaviour
 {
     /// <summary>The item that brings the object out, matched by name.</summary>
     public SO_Item? item;
@@ -15,34 +15,17 @@ public sealed class Action_CreateNew : GeneralFunction_overrider
     /// <summary>The object brought out.</summary>
     public GameObject? obj;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
         if (item == null || obj == null || !string.Equals(selected.ItemName, item.ItemName, StringComparison.Ordinal))
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         obj.SetActive(true);
         UsedItem();
-        Unsubscribe();
+        StopListening();
     }
 }

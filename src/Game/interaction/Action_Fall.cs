@@ -4,7 +4,7 @@ using HauntedRooms.Engine.Physics;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>An object that falls when tapped and lands once on the floor's trigger volume.</summary>
-public sealed class Action_Fall : Behaviour, ITriggerEnterHandler
+public sealed class Action_Fall : ClickBehaviour, ITriggerEnterHandler
 {
     /// <summary>Played on landing.</summary>
     public string audioString = "";
@@ -12,29 +12,23 @@ public sealed class Action_Fall : Behaviour, ITriggerEnterHandler
     /// <summary>The object whose trigger volume ends the fall.</summary>
     public GameObject? colliderObj;
 
-    MouseManager? _mouse;
     bool _listening;
 
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += StartFall;
+        base.OnEnable();
         _listening = true;
     }
 
-    protected override void OnDisable() => StopListening();
-
-    void StopListening()
+    protected override void OnDisable()
     {
-        if (_mouse != null) _mouse.OnMouseClick -= StartFall;
-        _mouse = null;
+        base.OnDisable();
         _listening = false;
     }
 
     /// <summary>A tap on this object lets it fall; the selection is left as it is.</summary>
-    public void StartFall(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         if (GetComponent<BoxCollider>() is { } box) box.enabled = true;
         if (GetComponent<Rigidbody>() is { } body)
         {
@@ -57,5 +51,6 @@ public sealed class Action_Fall : Behaviour, ITriggerEnterHandler
             }
         }
         StopListening();
+        _listening = false;
     }
 }

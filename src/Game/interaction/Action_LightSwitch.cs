@@ -4,7 +4,7 @@ using HauntedRooms.Game.Objectives;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>A light switch: each tap flips the room between lit and dark.</summary>
-public sealed class Action_LightSwitch : Behaviour
+public sealed class Action_LightSwitch : ClickBehaviour
 {
     /// <summary>The switch drives the mission of its own <see cref="ObjectData"/>: done while dark.</summary>
     public bool KeyFlag;
@@ -15,24 +15,9 @@ public sealed class Action_LightSwitch : Behaviour
     /// <summary>Click sound.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += SwitchSprite;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= SwitchSprite;
-        _mouse = null;
-    }
-
     /// <summary>Flips the light when <paramref name="target"/> is this switch; the selection is not touched.</summary>
-    public void SwitchSprite(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         SceneSound.Restart(audioString);
         LightFlag = !LightFlag;
         if (LightController.instance is { } light)

@@ -6,7 +6,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>The coffin: the rattle only shakes it; anything else opens it and lets out what lies inside.</summary>
-public sealed class Action_Open : Behaviour
+public sealed class Action_Open : ClickBehaviour
 {
     /// <summary>Seconds between the tap and the coffin opening.</summary>
     public const float OpenDelay = 0.3f;
@@ -23,26 +23,13 @@ public sealed class Action_Open : Behaviour
     /// <summary>Entry 0: the opening sound; entries 1 and 2: the rattle's.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
     bool _opening;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_opening) _mouse.OnMouseClick += Available;
-    }
+    protected override bool ListensOnEnable => !_opening;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Available;
-        _mouse = null;
-    }
-
-    public void Available(GameObject target)
-    {
-        if (target.name != gameObject.name || _opening) return;
+        if (_opening) return;
         var main = MainManager.instance;
         if (main?.TargetItem is { ItemName: RattleName })
         {
@@ -51,8 +38,7 @@ public sealed class Action_Open : Behaviour
                 SceneSound.PlayEntry(audioString, 1);
                 SceneSound.PlayEntry(audioString, 2);
             }
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             if (GetComponent<GeneralFunction>() is { } effects) StartCoroutine(effects.Shake());
             return;
         }
@@ -70,6 +56,6 @@ public sealed class Action_Open : Behaviour
         var mouse = MouseManager.instance;
         if (mouse != null && Objects.FindObjectOfType<IZombieSymbolCheck>() is { } checker) mouse.AllClick += checker.CheckZombieSymbol;
         else Log.Warning("Action_Open: no level checker to watch the talisman");
-        Unsubscribe();
+        StopListening();
     }
 }

@@ -6,7 +6,7 @@ using HauntedRooms.Game.Objectives;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>Plays the object's timeline when tapped: once, or (repeatable) forward and back at each tap.</summary>
-public sealed class Action_StartTimeLine : Behaviour
+public sealed class Action_StartTimeLine : ClickBehaviour
 {
     /// <summary>False: plays once. True: toggles between played and rewound.</summary>
     public bool RepeatFlag;
@@ -20,32 +20,21 @@ public sealed class Action_StartTimeLine : Behaviour
     /// <summary>Sound of a repeatable timeline.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
         director = GetComponent<PlayableDirector>();
         if (director != null) director.extrapolationMode = DirectorWrapMode.Hold; // a finished timeline must read as at its end
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += StartTimeLine;
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= StartTimeLine;
-        _mouse = null;
-    }
-
-    public void StartTimeLine(GameObject target)
-    {
-        if (target.name != gameObject.name || director == null) return;
+        if (director == null) return;
         if (!RepeatFlag)
         {
             director.Play();
             Tick(target);
-            Unsubscribe();
+            StopListening();
             return;
         }
         // Whole seconds, halves to even: a timeline close enough to its end already counts as finished.

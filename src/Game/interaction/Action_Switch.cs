@@ -4,7 +4,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>A switch that shows and hides another object; with <see cref="targetItemFlag"/> showing it needs an item.</summary>
-public sealed class Action_Switch : Behaviour
+public sealed class Action_Switch : ClickBehaviour
 {
     /// <summary>The object shown and hidden.</summary>
     public GameObject? obj;
@@ -18,23 +18,9 @@ public sealed class Action_Switch : Behaviour
     /// <summary>Entry 0: the sound of showing; entry 1: of hiding.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += SwitchObj;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= SwitchObj;
-        _mouse = null;
-    }
-
-    public void SwitchObj(GameObject target)
-    {
-        if (target.name != gameObject.name || obj == null) return;
+        if (obj == null) return;
         if (!targetItemFlag)
         {
             SceneSound.PlayEntry(audioString, 0);
@@ -52,8 +38,7 @@ public sealed class Action_Switch : Behaviour
         {
             SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
         }
     }
 }

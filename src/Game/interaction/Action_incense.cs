@@ -6,7 +6,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>The incense: lit with the right item, which undoes mission 2; put out by a tap, which does it.</summary>
-public sealed class Action_incense : Behaviour
+public sealed class Action_incense : ClickBehaviour
 {
     /// <summary>The mission the incense drives, by list position.</summary>
     public const int MissionIndex = 2;
@@ -23,23 +23,9 @@ public sealed class Action_incense : Behaviour
     /// <summary>Entry 0: the sound of showing; entry 1: of hiding.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += SwitchObj;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= SwitchObj;
-        _mouse = null;
-    }
-
-    public void SwitchObj(GameObject target)
-    {
-        if (target.name != gameObject.name || obj == null) return;
+        if (obj == null) return;
         if (!targetItemFlag)
         {
             obj.SetActive(!obj.activeSelf);
@@ -57,8 +43,7 @@ public sealed class Action_incense : Behaviour
         {
             SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             SetMission(false);
         }
     }

@@ -29,8 +29,7 @@ public abstract class GeneralFunction_overrider : Behaviour
                 break;
             }
         }
-        main.TargetItem = null;
-        main.RefreshAllItemUI();
+        ClearSelection();
     }
 
     /// <summary>Applies the first rule matching <paramref name="target"/>'s item, creating under it, then uses one unit.</summary>
@@ -51,13 +50,38 @@ public abstract class GeneralFunction_overrider : Behaviour
         UsedItem();
     }
 
-    /// <summary>Clears the selection and redraws the bar.</summary>
-    public void ClearMainTargetItem()
+    /// <summary>The selected item, or none.</summary>
+    public static SO_Item? SelectedItem => MainManager.instance?.TargetItem;
+
+    /// <summary>An item is selected.</summary>
+    public static bool AnyItemSelected => SelectedItem != null;
+
+    /// <summary>The selected item is called <paramref name="itemName"/>.</summary>
+    public static bool Selected(string itemName) =>
+        string.Equals(SelectedItem?.ItemName, itemName, StringComparison.Ordinal);
+
+    /// <summary>Puts the selected item back in the bar (nothing is used up) and redraws the bar.</summary>
+    public static void ClearSelection()
     {
         var main = MainManager.instance;
         if (main == null) return;
         main.TargetItem = null;
         main.RefreshAllItemUI();
+    }
+
+    /// <summary>Lets go of the selected item, if there is one (nothing is used up); true when there was.</summary>
+    public static bool DropSelection()
+    {
+        if (!AnyItemSelected) return false;
+        ClearSelection();
+        return true;
+    }
+
+    /// <summary>Adds an object's own item to the bar; true when it went in.</summary>
+    protected static bool TakeOwnItem(SO_Item? item)
+    {
+        var main = MainManager.instance;
+        return main != null && item != null && main.AddItem(item);
     }
 
     GameObject? Create(GameObject target, Transform parent)

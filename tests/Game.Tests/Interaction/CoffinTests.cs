@@ -31,15 +31,15 @@ public class CoffinTests
         engine.Frame();
 
         main.TargetItem = new SO_Item { ItemName = "rattle" };
-        open.Available(coffin);
+        open.Click(coffin);
         engine.Seconds(1);
         Assert.Null(main.TargetItem);
         Assert.True(coffin.activeSelf);
         Assert.False(zombie.activeSelf);
 
-        open.Available(coffin);
+        open.Click(coffin);
         engine.Frame(5);
-        open.Available(coffin); // a second tap while the lid goes changes nothing
+        open.Click(coffin); // a second tap while the lid goes changes nothing
         Assert.True(coffin.activeSelf);
         engine.Seconds(0.4);
         Assert.False(coffin.activeSelf);

@@ -31,11 +31,11 @@ public class FallTests
         engine.Frame(10);
         Assert.Equal(0f, vase.transform.position.Y); // resting until tapped
 
-        fall.StartFall(new GameObject("Other"));
+        fall.Click(new GameObject("Other"));
         engine.Frame(10);
         Assert.Equal(0f, vase.transform.position.Y); // another object's tap moves nothing
 
-        fall.StartFall(vase);
+        fall.Click(vase);
         engine.Seconds(1.5);
         var body = vase.GetComponent<Rigidbody>()!;
         Assert.Equal(keepsFalling, body.useGravity);

@@ -46,12 +46,12 @@ public class LightAndTimelineTests
     {
         var (engine, action, director) = Timeline();
         using var _ = engine;
-        action.StartTimeLine(action.gameObject);
+        action.Click(action.gameObject);
         Assert.Equal(PlayState.Playing, director.state);
         engine.Frame((int)Math.Round(at * 60));
         Assert.Equal(at, director.time, 3);
 
-        action.StartTimeLine(action.gameObject);
+        action.Click(action.gameObject);
         engine.Frame(30);
         if (rewinds)
         {
@@ -59,7 +59,7 @@ public class LightAndTimelineTests
             Assert.Equal(at - 0.5, director.time, 2);
             engine.Seconds(3);
             Assert.Equal(0, director.time);
-            action.StartTimeLine(action.gameObject); // at its start again: plays forward
+            action.Click(action.gameObject); // at its start again: plays forward
             Assert.Equal(PlayState.Playing, director.state);
         }
         else

@@ -8,7 +8,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No1;
 
 /// <summary>The flood on the floor: the mop takes it away; a sheet dropped in it only gets soaked.</summary>
-public sealed class No1_Water : GeneralFunction_overrider
+public sealed class No1_Water : ClickBehaviour
 {
     /// <summary>Played as the water is mopped; empty for none.</summary>
     public string audioString = "";
@@ -19,25 +19,8 @@ public sealed class No1_Water : GeneralFunction_overrider
     /// <summary>Seconds between the fade's end and the water's object going.</summary>
     public const float GoneDelay = 0.3f;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         var selected = main?.TargetItem;
         if (main == null || selected == null) return;
@@ -50,12 +33,11 @@ public sealed class No1_Water : GeneralFunction_overrider
                 UsedItem();
                 break;
             case "Mop":
-                Unsubscribe();
+                StopListening();
                 StartCoroutine(DestroyWater());
                 break;
             default:
-                main.TargetItem = null;
-                main.RefreshAllItemUI();
+                ClearSelection();
                 break;
         }
     }

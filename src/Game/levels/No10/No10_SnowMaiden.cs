@@ -13,7 +13,7 @@ namespace HauntedRooms.Game.Levels.No10;
 /// The snow maiden: she fades in when the man comes home and speaks once the door is open. Cold water
 /// keeps her (clear); hot water, a snowball, cooked food or being set down in the wrong place drives her away.
 /// </summary>
-public sealed class No10_SnowMaiden : GeneralFunction_overrider
+public sealed class No10_SnowMaiden : ClickBehaviour
 {
     public const string ColdWaterName = "cup_cold water";
     public const string HotWaterName = "cup_hot water";
@@ -34,12 +34,9 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
     static readonly WaitForSeconds Second = new(1f);
     static readonly WaitForSeconds Drinking = new(2.5f);
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
         // Where she stands: the place she was set down under, else her own item.
         var place = transform.parent?.gameObject.GetComponentInParent<ObjectData>() ?? GetComponent<ObjectData>();
         var placeName = place?.itemData?.ItemName ?? "";
@@ -51,12 +48,6 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
     /// <summary>Shows her, with the frost about her, and starts her fade-in.</summary>
     public void Appear()
     {
@@ -65,15 +56,14 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
         if (func.Count > 0 && func[0] is { } fade) StartCoroutine(fade.FadeIn());
     }
 
-    public void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
         var selected = main.TargetItem;
         if (!No10_Missions.Done(No10_Missions.DoorOpen))
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (selected == null)
@@ -102,7 +92,7 @@ public sealed class No10_SnowMaiden : GeneralFunction_overrider
                 StartCoroutine(IEBedEnd());
                 break;
             default:
-                ClearMainTargetItem();
+                ClearSelection();
                 break;
         }
     }

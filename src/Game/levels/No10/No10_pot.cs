@@ -9,7 +9,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No10;
 
 /// <summary>The cooking pot on the stove: a snowball melts into its content, the empty cup draws it out, and food cooked here ends the night.</summary>
-public sealed class No10_pot : GeneralFunction_overrider
+public sealed class No10_pot : ClickBehaviour
 {
     public const string SnowballName = "snowball";
     public const string FoodName = "food";
@@ -32,31 +32,21 @@ public sealed class No10_pot : GeneralFunction_overrider
 
     static readonly WaitForSeconds Half = new(0.5f);
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
         if (spriteRenderer != null) nothing = spriteRenderer.sprite;
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         var selected = main?.TargetItem;
         if (main == null || selected == null || !No10_Missions.Done(No10_Missions.ManHome)) return;
         if (data?.itemData != null)
         {
             if (selected.ItemName == EmptyCupName) StartCoroutine(IEcup_nothing(main, selected));
-            else ClearMainTargetItem();
+            else ClearSelection();
             return;
         }
         switch (selected.ItemName)

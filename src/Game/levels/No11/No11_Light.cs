@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No11;
 
 /// <summary>A light switch: each tap with empty hands turns its light off or on.</summary>
-public sealed class No11_Light : Behaviour
+public sealed class No11_Light : ClickBehaviour
 {
     /// <summary>The light itself; active while it is on.</summary>
     public GameObject? obj;
@@ -16,26 +16,11 @@ public sealed class No11_Light : Behaviour
     /// <summary>Entry 0: the switch sound; empty is silent.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += SwitchObj;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= SwitchObj;
-        _mouse = null;
-    }
-
-    public void SwitchObj(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         if (MainManager.instance?.TargetItem != null)
         {
-            No11_Missions.ClearSelection();
+            ClearSelection();
             return;
         }
         if (obj == null) return;

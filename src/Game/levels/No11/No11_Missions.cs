@@ -1,10 +1,9 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Objectives;
-using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No11;
 
-/// <summary>The level's missions by list position, and the selection helpers its switches share.</summary>
+/// <summary>The level's missions by list position, and the helpers its switches share.</summary>
 static class No11_Missions
 {
     const string Level = "No.11";
@@ -26,18 +25,6 @@ static class No11_Missions
     public static bool Done(int position) => MissionManager.Done(position, Level);
 
     public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
-
-    /// <summary>The selected item's name, or none.</summary>
-    public static string? Selected => MainManager.instance?.TargetItem?.ItemName;
-
-    /// <summary>Clears the selection and redraws the bar.</summary>
-    public static void ClearSelection()
-    {
-        var main = MainManager.instance;
-        if (main == null) return;
-        main.TargetItem = null;
-        main.RefreshAllItemUI();
-    }
 
     /// <summary>The first spot with no child object, or none when all are taken.</summary>
     public static GameObject? FreeSpot(List<GameObject?> spots)

@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No11;
 
 /// <summary>A window: each tap with empty hands shuts or opens it.</summary>
-public sealed class No11_SwitchSprite : Behaviour
+public sealed class No11_SwitchSprite : ClickBehaviour
 {
     /// <summary>Its own renderer, taken when enabled.</summary>
     [RuntimeOnly] public SpriteRenderer? spriteRenderer { get; private set; }
@@ -18,28 +18,18 @@ public sealed class No11_SwitchSprite : Behaviour
     /// <summary>On while the window is open.</summary>
     public bool Flag;
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
         spriteRenderer = GetComponent<SpriteRenderer>();
         Show(Flag ? 0 : 1);
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         if (MainManager.instance?.TargetItem != null)
         {
-            No11_Missions.ClearSelection();
+            ClearSelection();
             return;
         }
         SwitchSprite();

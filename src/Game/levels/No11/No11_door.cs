@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No11;
 
 /// <summary>The flat's door: each tap with empty hands opens or shuts it.</summary>
-public sealed class No11_door : Behaviour
+public sealed class No11_door : ClickBehaviour
 {
     /// <summary>On while the door is shut.</summary>
     public bool Flag;
@@ -13,26 +13,11 @@ public sealed class No11_door : Behaviour
     /// <summary>Entry 0 shows while <see cref="Flag"/> is on, entry 1 while it is off.</summary>
     public List<GameObject?> objs = new();
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         if (MainManager.instance?.TargetItem != null)
         {
-            No11_Missions.ClearSelection();
+            ClearSelection();
             return;
         }
         SwitchDoor();

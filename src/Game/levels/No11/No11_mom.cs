@@ -9,7 +9,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No11;
 
 /// <summary>The mother: called by the second word to the mirror, she comes in and waits; touching her is deadly.</summary>
-public sealed class No11_mom : Behaviour
+public sealed class No11_mom : ClickBehaviour
 {
     /// <summary>The door she opens.</summary>
     public No11_door? door;
@@ -22,9 +22,8 @@ public sealed class No11_mom : Behaviour
 
     static readonly WaitForSeconds Pause = new(0.5f);
 
-    MouseManager? _mouse;
-
-    protected override void OnDisable() => StopListening();
+    // She hears taps only once she stands asking.
+    protected override bool ListensOnEnable => false;
 
     /// <summary>She walks in, opens the door and stands asking.</summary>
     public IEnumerator Step2()
@@ -35,19 +34,17 @@ public sealed class No11_mom : Behaviour
         yield return Pause;
         if (text != null) text.text = "?";
         FirstChild()?.SetActive(true);
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        Listen();
     }
 
-    public void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
-        if (No11_Missions.Selected == No11_Missions.Talk)
+        if (SelectedItem?.ItemName == No11_Missions.Talk)
         {
             StartCoroutine(Step2_Dead2());
             return;
         }
-        No11_Missions.ClearSelection();
+        ClearSelection();
         StartCoroutine(Step2_Dead());
     }
 
@@ -76,9 +73,4 @@ public sealed class No11_mom : Behaviour
 
     GameObject? FirstChild() => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
-    void StopListening()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
 }

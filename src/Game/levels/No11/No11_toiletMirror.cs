@@ -10,7 +10,7 @@ namespace HauntedRooms.Game.Levels.No11;
 /// The bathroom mirror: with the room prepared, the first item held to it begins the ritual; then three words
 /// to it bring the light, the mother and, last, the ghost.
 /// </summary>
-public sealed class No11_toiletMirror : GeneralFunction_overrider
+public sealed class No11_toiletMirror : ClickBehaviour
 {
     /// <summary>The mirror's answer, shown for a second after each word.</summary>
     public GameObject? talk;
@@ -21,28 +21,24 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
     static readonly WaitForSeconds AnswerShown = new(1f);
     static readonly WaitForSeconds EndStep = new(0.5f);
 
-    MouseManager? _mouse;
+    bool _ritual;
 
     protected override void OnEnable()
     {
         EndCount = 0;
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        _ritual = false;
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick -= StartCheckEnd;
-        }
-        _mouse = null;
+        if (_ritual) StartCheckEnd(target);
+        else BeginRitual(target);
     }
 
-    public void Action(GameObject target)
+    void BeginRitual(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetItem == null) return;
+        if (!AnyItemSelected) return;
         bool lights = No11_Missions.Done(No11_Missions.LightsOff);
         bool girl = No11_Missions.Done(No11_Missions.GirlPlaced);
         bool room = No11_Missions.Done(No11_Missions.RoomReady);
@@ -50,23 +46,20 @@ public sealed class No11_toiletMirror : GeneralFunction_overrider
         {
             Log.Info("達成條件");
             if (No11_MissionCheck.Instance is { } check) check.EndCheckFlag = true;
-            if (_mouse != null)
-            {
-                _mouse.OnMouseClick += StartCheckEnd;
-                _mouse.OnMouseClick -= Action;
-            }
+            _ritual = true;
+            ListenAgain();
             StartCheckEnd(target);
             return;
         }
         Log.Info(lights ? "True" : "False");
         Log.Info(girl ? "True" : "False");
         Log.Info(room ? "True" : "False");
-        ClearMainTargetItem();
+        ClearSelection();
     }
 
     public void StartCheckEnd(GameObject target)
     {
-        if (target.name != gameObject.name || No11_Missions.Selected is not { } selected) return;
+        if (target.name != gameObject.name || SelectedItem?.ItemName is not { } selected) return;
         Log.Info("測試1");
         if (selected != No11_Missions.Talk || talk == null || talk.activeSelf) return;
         var check = No11_MissionCheck.Instance;

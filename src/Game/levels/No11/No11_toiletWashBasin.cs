@@ -4,7 +4,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No11;
 
 /// <summary>The wash basin below the mirror: takes two lit candles, one on each of its spots.</summary>
-public sealed class No11_toiletWashBasin : GeneralFunction_overrider
+public sealed class No11_toiletWashBasin : ClickBehaviour
 {
     /// <summary>Lit candles set on the basin.</summary>
     public int candlecount;
@@ -12,27 +12,18 @@ public sealed class No11_toiletWashBasin : GeneralFunction_overrider
     /// <summary>The two candle spots; a spot is free while it has no child object.</summary>
     public List<GameObject?> trans = new();
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
         candlecount = 0;
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || No11_Missions.Selected is not { } selected) return;
+        if (SelectedItem?.ItemName is not { } selected) return;
         if (selected != No11_Missions.CandleLit)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (No11_Missions.FreeSpot(trans) is not { } spot) return;

@@ -1,5 +1,4 @@
 using HauntedRooms.Game.Objectives;
-using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No12;
 
@@ -26,14 +25,4 @@ static class No12_Missions
     public static bool RoomReady => Done(Floor) && Done(Basins) && Done(Flowers);
 
     public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
-
-    /// <summary>Items have no use here: a tap with one selected only lets it go. True when there was one.</summary>
-    public static bool DropSelection()
-    {
-        var main = MainManager.instance;
-        if (main?.TargetItem == null) return false;
-        main.TargetItem = null;
-        main.RefreshAllItemUI();
-        return true;
-    }
 }

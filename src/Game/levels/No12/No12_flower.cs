@@ -6,7 +6,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No12;
 
 /// <summary>A flower that takes its next colour at each tap.</summary>
-public sealed class No12_flower : Behaviour
+public sealed class No12_flower : ClickBehaviour
 {
     public int ColorSet;
 
@@ -14,26 +14,17 @@ public sealed class No12_flower : Behaviour
 
     public SpriteRenderer? spriteRenderer;
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (ColorSet < 0 || ColorSet >= color.Count) ColorSet = 0;
         Show();
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || No12_Missions.DropSelection()) return;
+        if (DropSelection()) return;
         ColorSet = ColorSet + 1 >= color.Count ? 0 : ColorSet + 1;
         Show();
         No12_MissionCheck.Instance?.CheckFlower();

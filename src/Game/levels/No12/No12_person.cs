@@ -4,7 +4,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No12;
 
 /// <summary>The one who knocks: a boy until tapped, then a girl; walks to each door that is pressed.</summary>
-public sealed class No12_person : Behaviour
+public sealed class No12_person : ClickBehaviour
 {
     /// <summary>The boy's pictures: calm while <c>switchFlag</c> is on, frightened while it is off.</summary>
     public GeneralFunction? funcBoy;
@@ -15,7 +15,6 @@ public sealed class No12_person : Behaviour
     /// <summary>What the person says at the true ending.</summary>
     public GameObject? Talk;
 
-    MouseManager? _mouse;
     bool _tapped;
 
     protected override void Awake()
@@ -33,25 +32,16 @@ public sealed class No12_person : Behaviour
     protected override void OnEnable()
     {
         if (_tapped) return;
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || No12_Missions.DropSelection()) return;
+        if (DropSelection()) return;
         funcGirl?.SpriteInit();
         No12_Missions.Set(No12_Missions.Person, true);
         _tapped = true;
-        Unsubscribe();
+        StopListening();
     }
 
     /// <summary>Stands the person at <paramref name="vec"/>'s x, keeping its own height and depth.</summary>

@@ -6,27 +6,16 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No13;
 
 /// <summary>The backpack on the chair: a bare tap takes out what it holds, once; it stays where it lies.</summary>
-public sealed class No13_Backpack : Behaviour
+public sealed class No13_Backpack : ClickBehaviour
 {
-    MouseManager? _mouse;
 
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (main.TargetItem != null)
         {
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             return;
         }
         if (GetComponent<ObjectData>()?.itemData is not { } item) return;
@@ -35,12 +24,7 @@ public sealed class No13_Backpack : Behaviour
         if (!main.AddItem(item)) return;
         main.UIAudio?.FindAudio("get")?.Play();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
-        Unsubscribe();
+        StopListening();
     }
 
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
 }

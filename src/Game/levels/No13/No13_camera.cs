@@ -5,11 +5,10 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No13;
 
 /// <summary>The spot by the window where the camera takes a plain picture, as often as the bar has room.</summary>
-public sealed class No13_camera : No13_Listener
+public sealed class No13_camera : ClickBehaviour
 {
-    public override void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main?.TargetItem is not { ItemName: No13_Photos.Camera }) return;
         if (No13_MissionCheck.Instance?.PhotoAt(0) is not { } photo || !main.AddItem(photo)) return;

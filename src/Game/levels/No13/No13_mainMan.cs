@@ -7,16 +7,15 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No13;
 
 /// <summary>The man at the desk: photographed he gives the special photo; handed it once the frames are full, the ghost comes.</summary>
-public sealed class No13_mainMan : No13_Listener
+public sealed class No13_mainMan : ClickBehaviour
 {
     /// <summary>The ghost faded in at the end.</summary>
     public GeneralFunction? ghost;
 
     static readonly WaitForSeconds Pause = new(0.5f);
 
-    public override void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main?.TargetItem is not { } selected) return;
         var check = No13_MissionCheck.Instance;
@@ -27,7 +26,7 @@ public sealed class No13_mainMan : No13_Listener
                 SceneSound.Play("camera1");
                 UsedItem();
             }
-            else ClearMainTargetItem();
+            else ClearSelection();
             return;
         }
         if (selected.ItemName == No13_Photos.Special && No13_MissionCheck.FramesFull)
@@ -36,10 +35,10 @@ public sealed class No13_mainMan : No13_Listener
             Log.Info("鬼出現");
             StartCoroutine(GhostEnd());
             UsedItem();
-            Unsubscribe();
+            StopListening();
             return;
         }
-        ClearMainTargetItem();
+        ClearSelection();
     }
 
     /// <summary>The end: out of the player's hands, the ghost fades in, and after a breath the clear screen.</summary>

@@ -1,14 +1,14 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No13;
 
 /// <summary>An empty photo frame on the wall: takes one classmate's picture and then holds it.</summary>
-public sealed class No13_photoFrame : No13_Listener
+public sealed class No13_photoFrame : ClickBehaviour
 {
-    public override void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         if (MainManager.instance?.TargetItem is not { } selected) return;
         if (No13_Photos.IsClassmate(selected.ItemName)) UseItem(target);
     }
@@ -19,6 +19,6 @@ public sealed class No13_photoFrame : No13_Listener
         if (ReturnCreateItem(target) == null) return;
         UsedItem();
         No13_MissionCheck.instance?.PhotoFrameCheck();
-        Unsubscribe();
+        StopListening();
     }
 }

@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No14;
 
 /// <summary>The locked door: the key unlocks it, and from then on each tap opens or shuts it.</summary>
-public sealed class No14_door : GeneralFunction_overrider
+public sealed class No14_door : ClickBehaviour
 {
     /// <summary>The item that unlocks it.</summary>
     public const string KeyName = "key";
@@ -13,35 +13,21 @@ public sealed class No14_door : GeneralFunction_overrider
     /// <summary>The door stands open (its second child is shown).</summary>
     public bool IsOpen;
 
-    MouseManager? _mouse;
     bool _unlocked;
 
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse == null) return;
-        if (_unlocked) _mouse.OnMouseClick += Action2;
-        else _mouse.OnMouseClick += Action;
+        if (_unlocked) Toggle();
+        else Unlock();
     }
 
-    protected override void OnDisable()
+    void Unlock()
     {
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick -= Action2;
-        }
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
-        var selected = MainManager.instance?.TargetItem;
+        var selected = SelectedItem;
         if (selected == null) return;
         if (selected.ItemName != KeyName)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         SceneSound.Restart("unlock");
@@ -49,19 +35,14 @@ public sealed class No14_door : GeneralFunction_overrider
         No14_Missions.Tick(No14_Missions.DoorUnlocked);
         UsedItem();
         _unlocked = true;
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick += Action2;
-        }
+        ListenAgain();
     }
 
-    public void Action2(GameObject target)
+    void Toggle()
     {
-        if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetItem != null)
+        if (AnyItemSelected)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         Switch();

@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No14;
 
 /// <summary>The spot to shoot from: a shot sends every resting crow flying to its perch.</summary>
-public sealed class No14_gunPoint : GeneralFunction_overrider
+public sealed class No14_gunPoint : ClickBehaviour
 {
     /// <summary>The item fired here.</summary>
     public const string GunName = "gun";
@@ -13,28 +13,13 @@ public sealed class No14_gunPoint : GeneralFunction_overrider
     /// <summary>The crows a shot sends flying; empty entries are skipped.</summary>
     public List<No14_crow?> crowList = new();
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
         if (selected.ItemName != GunName)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         SceneSound.Restart("shot");

@@ -8,7 +8,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No14;
 
 /// <summary>The man: a crow turns him, he walks out of an open door, and the level is cleared.</summary>
-public sealed class No14_man : GeneralFunction_overrider
+public sealed class No14_man : ClickBehaviour
 {
     /// <summary>The item that turns him.</summary>
     public const string CrowName = "crow";
@@ -21,23 +21,8 @@ public sealed class No14_man : GeneralFunction_overrider
     static readonly WaitForSeconds One = new(1f);
     static readonly Vector3 Facing = new(-1f, 1f, 1f);
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         // Any other item is ignored and stays selected.
         if (MainManager.instance?.TargetItem is not { ItemName: CrowName }) return;
         Log.Info("殭屍化");

@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No14;
 
 /// <summary>The officer: hands over his gun once the door is unlocked; a crow turns him, and the level is lost.</summary>
-public sealed class No14_police : GeneralFunction_overrider
+public sealed class No14_police : ClickBehaviour
 {
     /// <summary>The item that turns him.</summary>
     public const string CrowName = "crow";
@@ -19,36 +19,24 @@ public sealed class No14_police : GeneralFunction_overrider
     static readonly WaitForSeconds Three = new(3f);
     static readonly WaitForSeconds One = new(1f);
 
-    MouseManager? _mouse;
     bool _handedOver;
     bool _turned;
 
-    protected override void OnEnable()
+    protected override bool ListensOnEnable => !_turned;
+
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse == null || _turned) return;
-        if (_handedOver) _mouse.OnMouseClick += Action2;
-        else _mouse.OnMouseClick += Action;
+        if (_handedOver) TakeCrow();
+        else HandOverGun();
     }
 
-    protected override void OnDisable()
+    void HandOverGun()
     {
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick -= Action2;
-        }
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (main.TargetItem != null)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (!No14_Missions.Done(No14_Missions.DoorUnlocked)) return;
@@ -56,22 +44,17 @@ public sealed class No14_police : GeneralFunction_overrider
         // A full bar keeps the gun in his hand, to be asked for again.
         if (gun == null || !main.AddItem(gun)) return;
         _handedOver = true;
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick += Action2;
-        }
+        ListenAgain();
     }
 
-    public void Action2(GameObject target)
+    void TakeCrow()
     {
-        if (target.name != gameObject.name) return;
-        if (MainManager.instance?.TargetItem is not { ItemName: CrowName }) return;
+        if (!Selected(CrowName)) return;
         Log.Info("殭屍化");
         UsedItem();
         _turned = true;
         StartCoroutine(Zombie());
-        if (_mouse != null) _mouse.OnMouseClick -= Action2;
+        StopListening();
     }
 
     /// <summary>The officer changes; the man runs if the door is open; the level is lost.</summary>

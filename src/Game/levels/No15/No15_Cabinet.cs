@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No15;
 
 /// <summary>A glass cabinet of dolls: a bare tap turns their eyes, fire sets the cabinet alight.</summary>
-public sealed class No15_Cabinet : GeneralFunction_overrider
+public sealed class No15_Cabinet : ClickBehaviour
 {
     /// <summary>The item that sets a cabinet alight.</summary>
     public const string FireName = "fire";
@@ -13,23 +13,8 @@ public sealed class No15_Cabinet : GeneralFunction_overrider
     /// <summary>On for the right cabinet (six dolls), off for the left one.</summary>
     public bool flag;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var manager = No15_MissionCheck.instance?.dollManager;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null)

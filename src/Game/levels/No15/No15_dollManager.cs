@@ -15,7 +15,7 @@ namespace HauntedRooms.Game.Levels.No15;
 /// The doll box, and the eyes of every doll in the room: the special doll goes into the box, and from then on
 /// the matches can be struck; a burning cabinet blackens its dolls, which then stop watching.
 /// </summary>
-public sealed class No15_dollManager : GeneralFunction_overrider
+public sealed class No15_dollManager : ClickBehaviour
 {
     /// <summary>Dolls of the right cabinet: entries 0 to this less one; the left cabinet's follow.</summary>
     public const int RightCount = 6;
@@ -43,22 +43,9 @@ public sealed class No15_dollManager : GeneralFunction_overrider
 
     static readonly WaitForSeconds Burn = new(BurnTime);
 
-    MouseManager? _mouse;
     bool _placed;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_placed) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
+    protected override bool ListensOnEnable => !_placed;
 
     /// <summary>The pointer on the room's plane, when there is a camera to see it through.</summary>
     public static bool TryPointerWorld(out Vector3 point)
@@ -71,9 +58,9 @@ public sealed class No15_dollManager : GeneralFunction_overrider
         return true;
     }
 
-    public void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name || _placed || MainManager.instance?.TargetItem == null) return;
+        if (_placed || MainManager.instance?.TargetItem == null) return;
         SceneSound.Play("put");
         var made = ReturnCreateItem(gameObject);
         if (made == null) return;
@@ -81,7 +68,7 @@ public sealed class No15_dollManager : GeneralFunction_overrider
         billyDoll = made.GetComponent<SpriteRenderer>();
         DollVecAction?.SetActive(true);
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
-        Unsubscribe();
+        StopListening();
     }
 
     /// <summary>Every doll still watching turns its eyes towards <paramref name="p"/>.</summary>

@@ -56,7 +56,7 @@ public sealed class No15_dollVecAction : GeneralFunction_overrider
             else
             {
                 EndDrag();
-                ClearMainTargetItem();
+                ClearSelection();
             }
             return;
         }

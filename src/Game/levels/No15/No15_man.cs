@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No15;
 
 /// <summary>The man among the dolls: once they have burned, the first tap turns him, the second makes him scream.</summary>
-public sealed class No15_man : Behaviour
+public sealed class No15_man : ClickBehaviour
 {
     /// <summary>His looks: sprites 0, 1 and 2.</summary>
     public GeneralFunction? func;
@@ -13,32 +13,22 @@ public sealed class No15_man : Behaviour
     /// <summary>Taps so far, less one.</summary>
     public int count = -1;
 
-    MouseManager? _mouse;
     bool _screamed;
+
+    protected override bool ListensOnEnable => !_screamed;
 
     protected override void OnEnable()
     {
         count = -1;
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_screamed) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main?.TargetItem != null)
         {
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             return;
         }
         count++;
@@ -46,7 +36,7 @@ public sealed class No15_man : Behaviour
         if (count < 1) return;
         _screamed = true;
         SceneSound.Play("manscream");
-        Unsubscribe();
+        StopListening();
         No15_MissionCheck.instance?.End();
     }
 }

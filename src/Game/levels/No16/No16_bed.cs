@@ -5,25 +5,15 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No16;
 
 /// <summary>A bed that answers one tap: the right one vanishes, the others throw back their covers.</summary>
-public sealed class No16_bed : Behaviour
+public sealed class No16_bed : ClickBehaviour
 {
     /// <summary>This is the bed that vanishes.</summary>
     public bool rightBed;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || gameObject.destroyed) return;
-        Unsubscribe();
+        if (gameObject.destroyed) return;
+        StopListening();
         if (rightBed)
         {
             Log.Info("床消失");
@@ -36,9 +26,4 @@ public sealed class No16_bed : Behaviour
         GetComponent<GeneralFunction>()?.SwitchSprite();
     }
 
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
 }

@@ -9,7 +9,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No2;
 
 /// <summary>The Taoist priest: disarmed once his sword is gone, killed by the zombie, or lunging at it while armed.</summary>
-public sealed class No2_Taoistpriest : Behaviour
+public sealed class No2_Taoistpriest : ClickBehaviour
 {
     /// <summary>Entry 1: without his sword; entry 2: dead. Entry 0 is the starting look.</summary>
     public List<Sprite?> sprite = new();
@@ -32,37 +32,24 @@ public sealed class No2_Taoistpriest : Behaviour
     const int LungeSteps = 7;
     static readonly Vector3 LungeStep = new(1f, 0f, 0f);
 
-    MouseManager? _mouse;
     bool _done;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_done) _mouse.OnMouseClick += SwordCheck;
-    }
+    protected override bool ListensOnEnable => !_done;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= SwordCheck;
-        _mouse = null;
-    }
-
-    public void SwordCheck(GameObject target)
-    {
-        if (target.name != gameObject.name || _done || !No2_Missions.Done(No2_Missions.SwordGone)) return;
+        if (_done || !No2_Missions.Done(No2_Missions.SwordGone)) return;
         _done = true;
         Objects.Destroy(hand);
         Show(1);
-        Unsubscribe();
+        StopListening();
     }
 
     public void Dead()
     {
         SceneSound.PlayEntry(audioString, 1);
         _done = true;
-        Unsubscribe();
+        StopListening();
         Show(2);
         if (hand != null && !hand.destroyed) hand.SetActive(false);
         if (GetComponent<GeneralFunction>() is { } effects) StartCoroutine(effects.Shake());
@@ -73,7 +60,7 @@ public sealed class No2_Taoistpriest : Behaviour
     IEnumerator IEAttack()
     {
         _done = true;
-        Unsubscribe();
+        StopListening();
         Objects.Destroy(hand);
         if (swordSprite != null) swordSprite.enabled = false;
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = attackSprite;

@@ -4,7 +4,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No2;
 
 /// <summary>The lattice window: each tap swings it open or shut; it creaks only as it opens.</summary>
-public sealed class No2_Window : Behaviour
+public sealed class No2_Window : ClickBehaviour
 {
     /// <summary>The window's two-sprite switch: <c>switchFlag</c> on is open.</summary>
     public GeneralFunction? func;
@@ -12,24 +12,15 @@ public sealed class No2_Window : Behaviour
     /// <summary>Entry 0: the opening sound.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += SwitchSprite;
+        base.OnEnable();
         func?.SpriteInit();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= SwitchSprite;
-        _mouse = null;
-    }
-
-    public void SwitchSprite(GameObject target)
-    {
-        if (target.name != gameObject.name || func == null) return;
+        if (func == null) return;
         if (func.switchFlag) Log.Info("關");
         else if (audioString.Count > 0) SceneSound.Restart(audioString[0]);
         func.SwitchSprite();

@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No2;
 
 /// <summary>A talisman on the wall: the lighter sets it alight, it burns away and is gone.</summary>
-public sealed class No2_symbol : GeneralFunction_overrider
+public sealed class No2_symbol : ClickBehaviour
 {
     /// <summary>The item that burns it.</summary>
     public const string LighterName = "lighter";
@@ -15,31 +15,18 @@ public sealed class No2_symbol : GeneralFunction_overrider
     /// <summary>Sound as it catches fire; empty is silent.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
     bool _burning;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_burning) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_burning;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _burning) return;
+        if (_burning) return;
         // The lighter is a tool: it neither burns up nor lets go, so the next talisman is one tap away.
         if (MainManager.instance?.TargetItem is not { ItemName: LighterName }) return;
         _burning = true;
         StartCoroutine(DestroySymbol());
-        Unsubscribe();
+        StopListening();
     }
 
     IEnumerator DestroySymbol()

@@ -11,7 +11,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No2;
 
 /// <summary>The zombie in the opened coffin: it rises, hops to the priest's bell while it wears its talisman, and plays the end.</summary>
-public sealed class No2_zombie : Behaviour
+public sealed class No2_zombie : ClickBehaviour
 {
     /// <summary>The item that makes it hop.</summary>
     public const string RattleName = "rattle";
@@ -41,33 +41,18 @@ public sealed class No2_zombie : Behaviour
     static readonly WaitForSeconds RiseStep = new(0.01f);
     static readonly WaitForSeconds HopStep = new(0.003f);
 
-    MouseManager? _mouse;
     bool _risen;
+
+    // Shown again after it has risen, it listens again; it does not rise a second time.
+    protected override bool ListensOnEnable => _risen;
 
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
         director = GetComponent<PlayableDirector>();
-        // Shown again after it has risen, it listens again; it does not rise a second time.
-        if (_risen) Subscribe();
-        else
-        {
-            v3 = new Vector3(0f, 0f, -90f);
-            StartCoroutine(ZombieStart());
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Jump;
-        _mouse = null;
-    }
-
-    void Subscribe()
-    {
-        if (_mouse == null) return;
-        _mouse.OnMouseClick -= Jump;
-        _mouse.OnMouseClick += Jump;
+        base.OnEnable();
+        if (_risen) return;
+        v3 = new Vector3(0f, 0f, -90f);
+        StartCoroutine(ZombieStart());
     }
 
     IEnumerator ZombieStart()
@@ -80,17 +65,14 @@ public sealed class No2_zombie : Behaviour
         }
         _risen = true;
         No2_Missions.Tick(No2_Missions.ZombieUp);
-        Subscribe();
+        Listen();
     }
 
-    public void Jump(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
-        var main = MainManager.instance;
-        if (main?.TargetItem is not { ItemName: RattleName } || No2_Missions.Done(No2_Missions.ZombieSymbolGone)) return;
+        if (!Selected(RattleName) || No2_Missions.Done(No2_Missions.ZombieSymbolGone)) return;
         StartCoroutine(IEJump());
-        main.TargetItem = null;
-        main.RefreshAllItemUI();
+        ClearSelection();
     }
 
     /// <summary>One hop: up and down on a sine and back exactly where it stood.</summary>

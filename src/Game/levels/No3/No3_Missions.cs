@@ -3,7 +3,7 @@ using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No3;
 
-/// <summary>The level's missions by list position, the bar as its checks read it, and the selection the taps clear.</summary>
+/// <summary>The level's missions by list position and the bar as its checks read it.</summary>
 static class No3_Missions
 {
     const string Level = "No.3";
@@ -43,19 +43,5 @@ static class No3_Missions
         for (int i = 0; i < slots.Count; i++)
             if (slots[i]?.nowItemData is { } held && held.ItemName == itemName) n++;
         return n;
-    }
-
-    /// <summary>Whether the selected item has this name.</summary>
-    public static bool Selected(string itemName) => MainManager.instance?.TargetItem?.ItemName == itemName;
-
-    public static bool AnySelected => MainManager.instance?.TargetItem != null;
-
-    /// <summary>Puts the selected item back in the bar.</summary>
-    public static void ClearSelection()
-    {
-        var main = MainManager.instance;
-        if (main == null) return;
-        main.TargetItem = null;
-        main.RefreshAllItemUI();
     }
 }

@@ -5,28 +5,14 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No3;
 
 /// <summary>The pool of rat blood: the dropper draws it up and becomes the "Rat blood"; nothing else takes it.</summary>
-public sealed class No3_RatBlood : GeneralFunction_overrider
+public sealed class No3_RatBlood : ClickBehaviour
 {
     /// <summary>Sound as the blood is drawn up; empty is silent.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || !No3_Missions.Selected(No3_Missions.DropperName)) return;
+        if (!Selected(No3_Missions.DropperName)) return;
         var main = MainManager.instance;
         var blood = GetComponent<ObjectData>()?.itemData;
         if (main == null || blood == null)

@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No3;
 
 /// <summary>The window: a bare tap opens or shuts it; open, it takes the injured mouse, and the ghost comes for it.</summary>
-public sealed class No3_Window : Behaviour
+public sealed class No3_Window : ClickBehaviour
 {
     /// <summary>The window's two-sprite switch: <c>switchFlag</c> on is open, the state that takes the mouse.</summary>
     public GeneralFunction? func;
@@ -18,35 +18,26 @@ public sealed class No3_Window : Behaviour
     const float SecondSoundDelay = 0.3f;
     static readonly WaitForSeconds SecondSound = new(SecondSoundDelay);
 
-    MouseManager? _mouse;
     bool _given;
 
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += End;
+        base.OnEnable();
         func?.SpriteInit();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= End;
-        _mouse = null;
-    }
-
-    public void End(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
-        if (!No3_Missions.AnySelected)
+        if (!AnyItemSelected)
         {
             SceneSound.PlayEntry(audioString, 0);
             func?.SwitchSprite();
             return;
         }
         if (!_given && No3_Missions.Done(No3_Missions.MouseHeld) && func is { switchFlag: true }
-            && No3_Missions.Selected(No3_Missions.InjuredMouseName))
+            && Selected(No3_Missions.InjuredMouseName))
             GiveMouse();
-        No3_Missions.ClearSelection();
+        ClearSelection();
     }
 
     void GiveMouse()

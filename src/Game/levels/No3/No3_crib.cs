@@ -4,7 +4,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No3;
 
 /// <summary>The crib: it only creaks until the phonograph has stopped, then a bare tap brings out the injured mouse.</summary>
-public sealed class No3_crib : Behaviour
+public sealed class No3_crib : ClickBehaviour
 {
     /// <summary>Entry 0: a tap before the mouse is due; entries 1 and 2: together as the mouse stirs.</summary>
     public List<string> audioString = new();
@@ -12,26 +12,11 @@ public sealed class No3_crib : Behaviour
     /// <summary>The injured mouse, inactive at start; a pick-up.</summary>
     public GameObject? injured_mouse;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Open;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Open;
-        _mouse = null;
-    }
-
-    public void Open(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
-        if (No3_Missions.AnySelected)
+        if (AnyItemSelected)
         {
-            No3_Missions.ClearSelection();
+            ClearSelection();
             return;
         }
         if (!No3_Missions.Done(No3_Missions.CribOpen))

@@ -6,30 +6,17 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No3;
 
 /// <summary>The doll on the floor: given the rat blood it fades away, and the phonograph begins to play.</summary>
-public sealed class No3_doll : GeneralFunction_overrider
+public sealed class No3_doll : ClickBehaviour
 {
-    MouseManager? _mouse;
 
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || !No3_Missions.Selected(No3_Missions.RatBloodName)) return;
+        if (!Selected(No3_Missions.RatBloodName)) return;
         // Out of reach of a second tap while it fades.
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
         UsedItem();
         StartCoroutine(DollStart());
-        ClearMainTargetItem();
+        ClearSelection();
     }
 
     IEnumerator DollStart()

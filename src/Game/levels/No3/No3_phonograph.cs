@@ -8,7 +8,7 @@ namespace HauntedRooms.Game.Levels.No3;
 /// The phonograph: silent until the doll is gone, then it plays; a tap stops it, lets the soul out, brings the
 /// doll back in the rocking chair and sets the chair rocking for good.
 /// </summary>
-public sealed class No3_phonograph : Behaviour
+public sealed class No3_phonograph : ClickBehaviour
 {
     /// <summary>The music, on the phonograph's own object.</summary>
     public AudioSource? audioSource;
@@ -28,40 +28,29 @@ public sealed class No3_phonograph : Behaviour
     /// <summary>Sound as the music stops; empty is silent.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
-
     protected override void OnEnable() => audioSource = GetComponent<AudioSource>();
-
-    protected override void OnDisable() => Unsubscribe();
 
     /// <summary>Plays, and from now on hears taps until it is stopped.</summary>
     public void StartPhonograph()
     {
         audioSource?.Play();
-        Unsubscribe();
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += CheckMission4;
+        StopListening();
+        Listen();
         FX?.SetActive(true);
     }
 
-    public void CheckMission4(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
         audioSource?.Pause();
         Yoursoul?.SetActive(true);
         FX?.SetActive(false);
         if (doll?.GetComponent<GeneralFunction>() is { } fade) StartCoroutine(fade.FadeIn());
         SceneSound.Play(audioString);
         if (rockingchair != null) StartCoroutine(rockingchair.IERocking());
-        Unsubscribe();
+        StopListening();
         No3_Missions.Tick(No3_Missions.PhonographStopped);
         No3_Missions.Tick(No3_Missions.CribOpen);
         No3_MissionCheck.instance?.AddMission7Check();
     }
 
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= CheckMission4;
-        _mouse = null;
-    }
 }

@@ -7,7 +7,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No3;
 
 /// <summary>The rocking chair: a tap rocks it once; once the phonograph has stopped it rocks by itself without end.</summary>
-public sealed class No3_rockingchair : Behaviour
+public sealed class No3_rockingchair : ClickBehaviour
 {
     /// <summary>The chair's own placement, pivoting where the runners meet the floor.</summary>
     public Transform? tran;
@@ -24,28 +24,20 @@ public sealed class No3_rockingchair : Behaviour
 
     static readonly WaitForSeconds Step = new(0.01f);
 
-    MouseManager? _mouse;
     int _runs;
     bool _endless;
+
+    protected override bool ListensOnEnable => !_endless;
 
     protected override void OnEnable()
     {
         tran = transform;
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_endless) _mouse.OnMouseClick += Rocking;
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Rocking;
-        _mouse = null;
-    }
-
-    public void Rocking(GameObject target)
-    {
-        if (target.name != gameObject.name || rockingFlag) return;
+        if (rockingFlag) return;
         rockingFlag = true;
         StartCoroutine(IERocking());
     }
@@ -56,7 +48,7 @@ public sealed class No3_rockingchair : Behaviour
         yield return Rock(false);
         rockingFlag = false;
         if (!No3_Missions.Done(No3_Missions.PhonographStopped)) yield break;
-        Unsubscribe();
+        StopListening();
         // A tap's run and the phonograph's may overlap; only the last to end hands over, so the chair rocks once at a time.
         if (_runs > 0 || _endless) yield break;
         _endless = true;

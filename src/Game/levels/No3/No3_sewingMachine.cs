@@ -5,7 +5,7 @@ using HauntedRooms.Game.Interaction;
 namespace HauntedRooms.Game.Levels.No3;
 
 /// <summary>The sewing machine: a bare tap sets it rattling by itself for a moment; it holds nothing.</summary>
-public sealed class No3_sewingMachine : Behaviour
+public sealed class No3_sewingMachine : ClickBehaviour
 {
     /// <summary>Sound as it shakes; empty is silent.</summary>
     public string audioString = "";
@@ -13,27 +13,17 @@ public sealed class No3_sewingMachine : Behaviour
     /// <summary>A shake is in progress.</summary>
     public bool flag;
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
         flag = false;
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
-        if (No3_Missions.AnySelected)
+        if (AnyItemSelected)
         {
-            No3_Missions.ClearSelection();
+            ClearSelection();
             return;
         }
         if (!flag) StartCoroutine(StartShake());

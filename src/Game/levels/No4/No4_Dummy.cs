@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No4;
 
 /// <summary>The tailor's dummy: the crowbar breaks it (and stays in hand); a bare tap takes it, whole or broken.</summary>
-public sealed class No4_Dummy : No4_ClickBehaviour
+public sealed class No4_Dummy : ClickBehaviour
 {
     public const string CrowbarName = "crowbar";
 
@@ -29,7 +29,7 @@ public sealed class No4_Dummy : No4_ClickBehaviour
                 if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
                 if (data != null) data.itemData = ItemBroken;
             }
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (!TakeOwnItem(data?.itemData)) return;

@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No4;
 
 /// <summary>The exit sign, the room's fourth light: only the crowbar puts it out, for good.</summary>
-public sealed class No4_Exit : No4_ClickBehaviour
+public sealed class No4_Exit : ClickBehaviour
 {
     /// <summary>The sign's glow.</summary>
     public GameObject? lightobj;

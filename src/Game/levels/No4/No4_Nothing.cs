@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No4;
 
 /// <summary>A spot where the detector finds nothing: it answers with static and the detector stays selected.</summary>
-public sealed class No4_Nothing : No4_ClickBehaviour
+public sealed class No4_Nothing : ClickBehaviour
 {
     public const string NoiseName = "noise";
 

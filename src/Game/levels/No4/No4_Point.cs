@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No4;
@@ -8,7 +9,7 @@ namespace HauntedRooms.Game.Levels.No4;
 /// The central point: the detector answers here with its own sound and is used up, which opens the level;
 /// after that a man or the dummy can be stood on it.
 /// </summary>
-public sealed class No4_Point : No4_ClickBehaviour
+public sealed class No4_Point : ClickBehaviour
 {
     public const string DetectorName = "ghost detector";
     public const string ManName = "scared man";
@@ -41,7 +42,7 @@ public sealed class No4_Point : No4_ClickBehaviour
                 if (No4_Missions.Done(No4_Missions.PointFound)) CreateItem(target);
                 break;
             default:
-                ClearMainTargetItem();
+                ClearSelection();
                 break;
         }
     }

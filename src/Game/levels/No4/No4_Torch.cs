@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No4;
 
 /// <summary>A torch lying in the room: it can be taken only once the detector has found the point.</summary>
-public sealed class No4_Torch : No4_ClickBehaviour
+public sealed class No4_Torch : ClickBehaviour
 {
     protected override void OnClicked(GameObject target)
     {
@@ -13,7 +13,7 @@ public sealed class No4_Torch : No4_ClickBehaviour
         if (main == null) return;
         if (main.TargetItem != null)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (!No4_Missions.Done(No4_Missions.PointFound)) return;

@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No4;
 
 /// <summary>The ghost detector lying in the room: a bare tap takes it and opens the detector's tutorial.</summary>
-public sealed class No4_ghostDetector : No4_ClickBehaviour
+public sealed class No4_ghostDetector : ClickBehaviour
 {
     /// <summary>The tutorial that explains sweeping with the detector.</summary>
     public const int TeachingNo = 4;
@@ -14,7 +14,7 @@ public sealed class No4_ghostDetector : No4_ClickBehaviour
     {
         if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (!TakeOwnItem(GetComponent<ObjectData>()?.itemData)) return;

@@ -12,7 +12,7 @@ namespace HauntedRooms.Game.Levels.No5;
 /// The masked woman: she turns to the man once he has drunk, takes the sharp scissors, and a bare tap then
 /// makes her ask her question. Candy, before she has asked, sends the man away.
 /// </summary>
-public sealed class No5_Ghost : GeneralFunction_overrider
+public sealed class No5_Ghost : ClickBehaviour
 {
     public const string CandyName = "Candy";
     public const string ScissorsName = "sharp scissors";
@@ -38,27 +38,15 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     /// <summary>0: the question; 1: candy given, before its object is created; 2: after it.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
     int _stage = 1;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse == null) return;
-        if (_stage == 1) _mouse.OnMouseClick += Action;
-        else if (_stage == 2) _mouse.OnMouseClick += Action2;
-        else if (_stage == 3) _mouse.OnMouseClick += Action3;
-    }
+    protected override bool ListensOnEnable => _stage <= 3;
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick -= Action2;
-            _mouse.OnMouseClick -= Action3;
-        }
-        _mouse = null;
+        if (_stage == 1) TakeCandy(target);
+        else if (_stage == 2) TakeScissors(target);
+        else if (_stage == 3) Ask(target);
     }
 
     static bool Ending => No5_MissionCheck.instance?.Ending ?? false;
@@ -76,11 +64,11 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     }
 
     /// <summary>First stage: she only takes candy.</summary>
-    public void Action(GameObject target)
+    void TakeCandy(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetItem == null || Ending) return;
+        if (!AnyItemSelected || Ending) return;
         CandyAction(target);
-        ClearMainTargetItem();
+        ClearSelection();
     }
 
     /// <summary>The man has drunk his fill: she turns to him, waiting for the scissors.</summary>
@@ -88,36 +76,32 @@ public sealed class No5_Ghost : GeneralFunction_overrider
     {
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
         _stage = 2;
-        if (_mouse == null) return;
-        _mouse.OnMouseClick -= Action;
-        _mouse.OnMouseClick += Action2;
+        ListenAgain();
     }
 
     /// <summary>Second stage: candy, or the sharp scissors.</summary>
-    public void Action2(GameObject target)
+    void TakeScissors(GameObject target)
     {
-        if (target.name != gameObject.name || MainManager.instance?.TargetItem == null || Ending) return;
+        if (!AnyItemSelected || Ending) return;
         if (CandyAction(target)) return;
-        if (MainManager.instance.TargetItem.ItemName != ScissorsName)
+        if (!Selected(ScissorsName))
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         CreateItem(target);
         _stage = 3;
-        if (_mouse == null) return;
-        _mouse.OnMouseClick -= Action2;
-        _mouse.OnMouseClick += Action3;
+        ListenAgain();
     }
 
     /// <summary>Third stage: a bare tap and she asks; after that she listens to nothing.</summary>
-    public void Action3(GameObject target)
+    void Ask(GameObject target)
     {
-        if (target.name != gameObject.name || Ending) return;
+        if (Ending) return;
         if (CandyAction(target)) return;
         if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (No5_Missions.Done(No5_Missions.Asked)) return;
@@ -126,7 +110,7 @@ public sealed class No5_Ghost : GeneralFunction_overrider
         if (dialogue_Text != null) dialogue_Text.text = FirstQuestion;
         No5_Missions.Tick(No5_Missions.Asked);
         _stage = 4;
-        if (_mouse != null) _mouse.OnMouseClick -= Action3;
+        StopListening();
     }
 
     protected override void LateUpdate()

@@ -9,7 +9,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No5;
 
 /// <summary>The man: drinks three cups of water, then answers the masked woman with the card he is handed.</summary>
-public sealed class No5_Man : GeneralFunction_overrider
+public sealed class No5_Man : ClickBehaviour
 {
     public const string WaterName = "Water";
     public const string YesName = "O";
@@ -35,36 +35,22 @@ public sealed class No5_Man : GeneralFunction_overrider
 
     static readonly WaitForSeconds EndDelay = new(0.4f);
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse == null) return;
-        if (count < 3) _mouse.OnMouseClick += Action;
-        else _mouse.OnMouseClick += Action2;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null)
-        {
-            _mouse.OnMouseClick -= Action;
-            _mouse.OnMouseClick -= Action2;
-        }
-        _mouse = null;
+        if (count < 3) Drink();
+        else Answer();
     }
 
     static bool Ending => No5_MissionCheck.instance?.Ending ?? false;
 
     /// <summary>First stage: water, three times.</summary>
-    public void Action(GameObject target)
+    void Drink()
     {
         var main = MainManager.instance;
-        if (target.name != gameObject.name || main?.TargetItem == null || Ending) return;
+        if (main?.TargetItem == null || Ending) return;
         if (main.TargetItem.ItemName != WaterName)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         SceneSound.PlayEntry(audioString, 0);
@@ -78,20 +64,18 @@ public sealed class No5_Man : GeneralFunction_overrider
         Show(1);
         No5_MissionCheck.instance?.GhostObj?.SwitchSprite();
         UsedItem();
-        if (_mouse == null) return;
-        _mouse.OnMouseClick -= Action;
-        _mouse.OnMouseClick += Action2;
+        ListenAgain();
     }
 
     /// <summary>Second stage: the answer to her question, yes or no.</summary>
-    public void Action2(GameObject target)
+    void Answer()
     {
         var main = MainManager.instance;
-        if (target.name != gameObject.name || main?.TargetItem == null || Ending) return;
+        if (main?.TargetItem == null || Ending) return;
         if (dialogue != null && dialogue.activeSelf) return;
         if (!No5_Missions.Done(No5_Missions.Asked))
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         string name = main.TargetItem.ItemName;
@@ -116,7 +100,7 @@ public sealed class No5_Man : GeneralFunction_overrider
         if (No5_MissionCheck.instance is { } check && !check.BeginEnding()) return;
         SceneSound.PlayEntry(audioString, yes ? 1 : 2);
         Say(yes ? 0 : 1);
-        if (_mouse != null) _mouse.OnMouseClick -= Action2;
+        StopListening();
         StartCoroutine(END());
     }
 

@@ -7,28 +7,14 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No5;
 
 /// <summary>The ditch: water poured into it only splashes.</summary>
-public sealed class No5_ditch : GeneralFunction_overrider
+public sealed class No5_ditch : ClickBehaviour
 {
     /// <summary>Where the splash's object stands against the pointer.</summary>
     public static readonly Vector3 SplashOffset = new(1.3f, 1.2f, 0f);
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || MainManager.instance?.TargetItem is not { ItemName: No5_Man.WaterName }) return;
+        if (MainManager.instance?.TargetItem is not { ItemName: No5_Man.WaterName }) return;
         var splash = No5_MissionCheck.instance?.waterObj;
         var cam = MouseManager.instance?.mainCamera;
         if (splash == null || cam == null) return;

@@ -5,29 +5,15 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No6;
 
 /// <summary>The bed: holds one thing at a time, put on it by the item's own rule for the bed.</summary>
-public sealed class No6_bed : GeneralFunction_overrider
+public sealed class No6_bed : ClickBehaviour
 {
     /// <summary>Sound of putting something on the bed; empty is silent.</summary>
     public string audioString = "";
 
     readonly List<ObjectData> _held = new();
-    MouseManager? _mouse;
 
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Available;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Available;
-        _mouse = null;
-    }
-
-    public void Available(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         var selected = main?.TargetItem;
         if (main == null || selected == null) return;
@@ -35,7 +21,7 @@ public sealed class No6_bed : GeneralFunction_overrider
         if (HoldsSomething())
         {
             Log.Info("已有其他東西");
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         var own = GetComponent<ObjectData>()?.itemData;
@@ -49,7 +35,7 @@ public sealed class No6_bed : GeneralFunction_overrider
             Objects.Instantiate(rule.CreateObj, transform);
             if (!selected.UnDestroyFlag) EmptySlot(main, selected);
         }
-        ClearMainTargetItem();
+        ClearSelection();
     }
 
     /// <summary>Something with an item stands on the bed: any object below it, the bed's own data aside.</summary>

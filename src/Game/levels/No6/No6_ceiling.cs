@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No6;
 
 /// <summary>The loose ceiling panel: the broom knocks it out and the cat above it drops into the room.</summary>
-public sealed class No6_ceiling : GeneralFunction_overrider
+public sealed class No6_ceiling : ClickBehaviour
 {
     /// <summary>The item that knocks it.</summary>
     public const string BroomName = "broom";
@@ -22,24 +22,13 @@ public sealed class No6_ceiling : GeneralFunction_overrider
     /// <summary>Entry 0: the knock; entry 1: the cat, a moment later.</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
     bool _knocked;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_knocked) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_knocked;
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _knocked) return;
+        if (_knocked) return;
         if (MainManager.instance?.TargetItem is not { ItemName: BroomName }) return;
         _knocked = true;
         SceneSound.PlayEntry(audioString, 0);

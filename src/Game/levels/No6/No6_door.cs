@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No6;
 
 /// <summary>The bedroom door: each tap opens or shuts it; while it is open the grandmother can be stood in it.</summary>
-public sealed class No6_door : GeneralFunction_overrider
+public sealed class No6_door : ClickBehaviour
 {
     /// <summary>The item stood in the doorway.</summary>
     public const string GrandmotherName = "grandmother";
@@ -20,25 +20,17 @@ public sealed class No6_door : GeneralFunction_overrider
     public List<string> audioString = new();
 
     readonly List<ObjectData> _children = new();
-    MouseManager? _mouse;
 
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
         func = GetComponent<GeneralFunction>();
         func?.SpriteInit();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || func == null) return;
+        if (func == null) return;
         if (!func.switchFlag && MainManager.instance?.TargetItem is { ItemName: GrandmotherName })
         {
             CreateItem(gameObject);
@@ -49,7 +41,7 @@ public sealed class No6_door : GeneralFunction_overrider
         Log.Info("測試");
         func.SwitchSprite();
         if (grandmother != null) grandmother.SetActive(!func.switchFlag);
-        ClearMainTargetItem();
+        ClearSelection();
     }
 
     /// <summary>The last of the door's children whose item is the grandmother, hidden or not.</summary>

@@ -8,7 +8,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No6;
 
 /// <summary>The stains on the wall: the handkerchief wipes them away; any other item is put down.</summary>
-public sealed class No6_stains : GeneralFunction_overrider
+public sealed class No6_stains : ClickBehaviour
 {
     /// <summary>The item that wipes them.</summary>
     public const string HandkerchiefName = "handkerchief";
@@ -19,38 +19,25 @@ public sealed class No6_stains : GeneralFunction_overrider
     /// <summary>The wiping object the handkerchief created; set by the behaviour.</summary>
     [RuntimeOnly] public GameObject? obj { get; set; }
 
-    MouseManager? _mouse;
     bool _wiping;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_wiping) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_wiping;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _wiping) return;
+        if (_wiping) return;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
         if (selected.ItemName != HandkerchiefName)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         obj = ReturnCreateItem(gameObject);
         if (obj == null) Log.Warning("No6_stains: the handkerchief has no rule for '" + gameObject.name + "'");
         // Once the wiping has begun there is nothing more to listen for.
         _wiping = true;
-        Unsubscribe();
+        StopListening();
         SceneSound.Play("swipe");
         StartCoroutine(IEDestroy());
     }

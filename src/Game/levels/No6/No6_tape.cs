@@ -8,7 +8,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No6;
 
 /// <summary>The tape sealing the wardrobe: the utility knife cuts it, it fades and is gone, and the wardrobe opens to taps.</summary>
-public sealed class No6_tape : GeneralFunction_overrider
+public sealed class No6_tape : ClickBehaviour
 {
     /// <summary>The item that cuts it.</summary>
     public const string KnifeName = "utility knife";
@@ -19,32 +19,19 @@ public sealed class No6_tape : GeneralFunction_overrider
     /// <summary>Sound of cutting; empty is silent.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
     bool _cut;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_cut) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_cut;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _cut) return;
+        if (_cut) return;
         if (MainManager.instance?.TargetItem is not { ItemName: KnifeName }) return;
         _cut = true;
         SceneSound.Play(audioString);
         StartCoroutine(DestroyTape());
         UsedItem();
-        Unsubscribe();
+        StopListening();
     }
 
     IEnumerator DestroyTape()

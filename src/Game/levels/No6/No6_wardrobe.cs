@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No6;
 
 /// <summary>The wardrobe: sealed until the tape is cut, then each bare tap opens or shuts it on the boy inside.</summary>
-public sealed class No6_wardrobe : Behaviour
+public sealed class No6_wardrobe : ClickBehaviour
 {
     /// <summary>The two-sprite switch: <c>switchFlag</c> on is shut, off is open.</summary>
     public GeneralFunction? func;
@@ -19,30 +19,20 @@ public sealed class No6_wardrobe : Behaviour
     /// <summary>Entry 1 plays as it shuts (off to on), entry 0 as it opens (on to off).</summary>
     public List<string> audioString = new();
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
         func = GetComponent<GeneralFunction>();
         func?.SpriteInit();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || func == null || !No6_Missions.Done(No6_Missions.TapeCut)) return;
+        if (func == null || !No6_Missions.Done(No6_Missions.TapeCut)) return;
         var main = MainManager.instance;
         if (main?.TargetItem != null)
         {
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             return;
         }
         Log.Info("測試");

@@ -8,7 +8,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No7;
 
 /// <summary>The hive in the tree: the shovel knocks it down, and where it lands the swarm breaks out.</summary>
-public sealed class No7_beehive : GeneralFunction_overrider
+public sealed class No7_beehive : ClickBehaviour
 {
     public const string ShovelName = "shovel";
 
@@ -21,30 +21,16 @@ public sealed class No7_beehive : GeneralFunction_overrider
     /// <summary>The first swarm (carries <see cref="No7_bee"/>), inactive at start.</summary>
     public GameObject? bee1;
 
-    MouseManager? _mouse;
     bool _fallen;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_fallen) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_fallen;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
         if (selected.ItemName == ShovelName) StartCoroutine(down());
-        else ClearMainTargetItem();
+        else ClearSelection();
     }
 
     IEnumerator down()
@@ -58,7 +44,7 @@ public sealed class No7_beehive : GeneralFunction_overrider
             body.useGravity = true;
         }
         UsedItem();
-        Unsubscribe();
+        StopListening();
         yield return new WaitForSeconds(FallSeconds);
         if (!beeFlag) yield break;
         SceneSound.Play("bee");

@@ -5,26 +5,15 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No7;
 
 /// <summary>The wrap on the youth: a bare tap peels it off him and back into the bar.</summary>
-public sealed class No7_plasticWrap : Behaviour
+public sealed class No7_plasticWrap : ClickBehaviour
 {
-    MouseManager? _mouse;
     bool _peeled;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_peeled) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_peeled;
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _peeled) return;
+        if (_peeled) return;
         var main = MainManager.instance;
         if (main == null || main.TargetItem != null) return;
         if (GetComponent<ObjectData>()?.itemData is not { } wrap || !main.AddItem(wrap)) return;

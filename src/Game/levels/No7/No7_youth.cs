@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No7;
 
 /// <summary>The youth: wrapped in plastic against the bees, taken into the bar (with his wrap) and set down again.</summary>
-public sealed class No7_youth : GeneralFunction_overrider
+public sealed class No7_youth : ClickBehaviour
 {
     public const string WrapName = "plastic wrap";
 
@@ -29,27 +29,20 @@ public sealed class No7_youth : GeneralFunction_overrider
     /// <summary>His two-sprite switch is on (the frightened look).</summary>
     public bool SwitchFlag => GetComponent<GeneralFunction>()?.switchFlag ?? false;
 
-    MouseManager? _mouse;
+    protected override bool ListensOnEnable => !Taken;
 
     protected override void OnEnable()
     {
         plasticWrapFlag = false;
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !Taken) _mouse.OnMouseClick += Action;
+        base.OnEnable();
         GetComponent<GeneralFunction>()?.SpriteInit();
         saveItem = null;
         if (No7_MissionCheck.instance is { BeeReStartFlag: true, bee2: { } bee2 }) bee2.gameObject.SetActive(true);
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || Taken) return;
+        if (Taken) return;
         var main = MainManager.instance;
         if (main == null) return;
         var selected = main.TargetItem;
@@ -91,8 +84,7 @@ public sealed class No7_youth : GeneralFunction_overrider
 
     void Unsubscribe()
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
+        StopListening();
     }
 
     public void OpenShadow()

@@ -8,7 +8,7 @@ namespace HauntedRooms.Game.Levels.No8;
 /// <summary>
 /// The tear-off day calendar: each bare tap turns a day. Seven days after the day of the telephone call, the end comes.
 /// </summary>
-public sealed class No8_Calendar : Behaviour
+public sealed class No8_Calendar : ClickBehaviour
 {
     /// <summary>Days turned since the level began; the page shown is this day within the month of pages.</summary>
     public int count;
@@ -22,8 +22,9 @@ public sealed class No8_Calendar : Behaviour
     /// <summary>Days after the call that bring the end.</summary>
     public const int DaysToEnd = 7;
 
-    MouseManager? _mouse;
     bool _ended;
+
+    protected override bool ListensOnEnable => !_ended;
 
     protected override void OnEnable()
     {
@@ -31,16 +32,7 @@ public sealed class No8_Calendar : Behaviour
         saveDay = 0;
         func = GetComponent<GeneralFunction>();
         func?.SwitchSprite(0);
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_ended) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
+        base.OnEnable();
     }
 
     /// <summary>Marks the day shown as the day of the call.</summary>
@@ -53,15 +45,14 @@ public sealed class No8_Calendar : Behaviour
         return pages == 0 ? 0 : day % pages;
     }
 
-    public void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name || _ended) return;
+        if (_ended) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (main.TargetItem != null)
         {
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             return;
         }
         // Past the last page the calendar starts the next month from its first page: however many days were
@@ -74,7 +65,7 @@ public sealed class No8_Calendar : Behaviour
         if (!No8_Missions.Done(No8_Missions.PhoneAnswered) || since < DaysToEnd) return;
         Log.Info("頭７");
         _ended = true;
-        Unsubscribe();
+        StopListening();
         if (No8_MissionCheck.instance is { } check) StartCoroutine(check.End());
     }
 }

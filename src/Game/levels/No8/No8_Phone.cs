@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No8;
 
 /// <summary>The telephone: silent until the tape has played to the man, then it rings until it is answered.</summary>
-public sealed class No8_Phone : Behaviour
+public sealed class No8_Phone : ClickBehaviour
 {
     /// <summary>The ringing effect.</summary>
     public GameObject? FX;
@@ -15,52 +15,31 @@ public sealed class No8_Phone : Behaviour
     /// <summary>Seconds from one ring to the next while nobody answers.</summary>
     public float ringInterval = 2.5f;
 
-    MouseManager? _mouse;
     bool _ringing;
     WaitForSeconds? _ringWait;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_ringing) Subscribe();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-    }
-
-    void Subscribe()
-    {
-        if (_mouse == null) return;
-        _mouse.OnMouseClick -= Action;
-        _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => _ringing;
 
     /// <summary>Starts ringing (the set plays the first ring).</summary>
     public void StartCheck()
     {
         if (_ringing) return;
         _ringing = true;
-        _mouse ??= MouseManager.instance;
-        Subscribe();
+        Listen();
         FX?.SetActive(true);
         StartCoroutine(IERing());
     }
 
-    public void Action(GameObject target)
+    protected override void OnClicked(GameObject target)
     {
-        if (target.name != gameObject.name) return;
-        var main = MainManager.instance;
-        if (main == null) return;
-        if (main.TargetItem != null)
+        if (MainManager.instance == null) return;
+        if (AnyItemSelected)
         {
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             return;
         }
         _ringing = false;
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
+        StopListening();
         StartCoroutine(IEAction());
         AudioManager.instance?.FindAudio(No8_Names.PhoneSound)?.Pause();
         FX?.SetActive(false);

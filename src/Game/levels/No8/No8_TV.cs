@@ -8,7 +8,7 @@ namespace HauntedRooms.Game.Levels.No8;
 /// The television: a bare tap switches it on or off; while on it shows snow or the tape in the recorder, and the
 /// unlabelled tape playing to the seated man makes the telephone ring, once.
 /// </summary>
-public sealed class No8_TV : Behaviour
+public sealed class No8_TV : ClickBehaviour
 {
     /// <summary>The recorder whose tape the screen shows.</summary>
     public No8_videoRecorder? videoRecorder;
@@ -25,28 +25,15 @@ public sealed class No8_TV : Behaviour
 
     enum Showing { None, Off, Static, Tape }
 
-    MouseManager? _mouse;
     bool _tapsOff;
     bool _rung;
     Showing _logged;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_tapsOff) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_tapsOff;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || view == null) return;
+        if (view == null) return;
         if (MainManager.instance is not { TargetItem: null }) return;
         SceneSound.Play(No8_Names.TvOpenSound);
         var screen = view.gameObject;
@@ -57,7 +44,7 @@ public sealed class No8_TV : Behaviour
     public void Close()
     {
         _tapsOff = true;
-        Unsubscribe();
+        StopListening();
         view?.gameObject.SetActive(false);
     }
 
@@ -96,7 +83,7 @@ public sealed class No8_TV : Behaviour
     void Ring()
     {
         _rung = true;
-        Unsubscribe();
+        StopListening();
         _tapsOff = true;
         SceneSound.Play(No8_Names.PhoneSound);
         phone?.StartCheck();

@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No8;
 
 /// <summary>The curtained window: each tap pulls the curtains open or shut; drawn again, they show who stands outside.</summary>
-public sealed class No8_Window : Behaviour
+public sealed class No8_Window : ClickBehaviour
 {
     /// <summary>The window's two-sprite switch: <c>switchFlag</c> on is open.</summary>
     public GeneralFunction? func;
@@ -16,29 +16,14 @@ public sealed class No8_Window : Behaviour
     /// <summary>The curtains moving; empty is silent.</summary>
     public string audioString = "";
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || func == null) return;
+        if (func == null) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (main.TargetItem != null)
         {
-            main.TargetItem = null;
-            main.RefreshAllItemUI();
+            ClearSelection();
             return;
         }
         shadow?.SetActive(func.switchFlag);

@@ -7,27 +7,12 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No8;
 
 /// <summary>The armchair: the man from the bar sits down in it.</summary>
-public sealed class No8_mainPoint : GeneralFunction_overrider
+public sealed class No8_mainPoint : ClickBehaviour
 {
     static readonly WaitForSeconds SitDelay = new(0.3f);
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         if (MainManager.instance?.TargetItem is not { ItemName: No8_Names.Man }) return;
         SceneSound.Play(No8_Names.SitSound);
         CreateItem(gameObject);

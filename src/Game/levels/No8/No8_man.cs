@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No8;
 
 /// <summary>The man, standing in the hall or seated in the armchair: a bare tap takes him into the bar.</summary>
-public sealed class No8_man : Behaviour
+public sealed class No8_man : ClickBehaviour
 {
     /// <summary>His pictures; the seated man's switch shows him screaming. Taken from his own object when enabled.</summary>
     public GeneralFunction? func;
@@ -16,31 +16,21 @@ public sealed class No8_man : Behaviour
     /// <summary>Shown when he is picked up; none for the seated man.</summary>
     public GameObject? Shadow;
 
-    MouseManager? _mouse;
+    protected override bool ListensOnEnable => canGetflag;
 
     protected override void OnEnable()
     {
         func = GetComponent<GeneralFunction>();
-        _mouse = MouseManager.instance;
-        if (_mouse != null && canGetflag) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null || main.TargetItem != null) return;
         var item = GetComponent<ObjectData>()?.itemData;
         if (item == null || !main.AddItem(item)) return;
-        Unsubscribe();
+        StopListening();
         Shadow?.SetActive(true);
         Objects.Destroy(gameObject);
     }

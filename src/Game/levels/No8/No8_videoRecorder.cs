@@ -5,7 +5,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No8;
 
 /// <summary>The video recorder: takes one tape at a time; a bare tap ejects it back into the bar.</summary>
-public sealed class No8_videoRecorder : GeneralFunction_overrider
+public sealed class No8_videoRecorder : ClickBehaviour
 {
     /// <summary>The tape inside, or none.</summary>
     public SO_Item? item;
@@ -13,24 +13,14 @@ public sealed class No8_videoRecorder : GeneralFunction_overrider
     /// <summary>The tape shown in the slot is the recorder's second child; the first is its clock display.</summary>
     public const int TapeChild = 1;
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
         item = null;
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var main = MainManager.instance;
         if (main == null) return;
         var selected = main.TargetItem;
@@ -38,7 +28,7 @@ public sealed class No8_videoRecorder : GeneralFunction_overrider
         {
             if (item != null)
             {
-                ClearMainTargetItem();
+                ClearSelection();
                 return;
             }
             if (selected.ItemName is not (No8_Names.AnimeTape or No8_Names.JiekoTape)) return;

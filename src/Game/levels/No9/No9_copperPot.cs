@@ -6,34 +6,21 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No9;
 
 /// <summary>The copper pot by the burning cross: it rattles while the fire burns, and is taken once it is out.</summary>
-public sealed class No9_copperPot : GeneralFunction_overrider
+public sealed class No9_copperPot : ClickBehaviour
 {
     /// <summary>The two drop places, inactive at start.</summary>
     public List<GameObject?> Hitobj = new();
 
-    MouseManager? _mouse;
     bool _shaking;
 
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || gameObject.destroyed) return;
+        if (gameObject.destroyed) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (main.TargetItem != null)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         if (!No9_Missions.Done(No9_Missions.FireOut))

@@ -8,7 +8,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No9;
 
 /// <summary>A cross on the wall: each tap turns it a quarter turn clockwise.</summary>
-public sealed class No9_cross : GeneralFunction_overrider
+public sealed class No9_cross : ClickBehaviour
 {
     /// <summary>Degree steps of one quarter turn, and the wait between them.</summary>
     public const int TurnSteps = 90;
@@ -19,27 +19,17 @@ public sealed class No9_cross : GeneralFunction_overrider
 
     static readonly WaitForSeconds Step = new(StepSeconds);
 
-    MouseManager? _mouse;
-
     protected override void OnEnable()
     {
         isTran = false;
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
+        base.OnEnable();
     }
 
-    protected override void OnDisable()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         if (MainManager.instance?.TargetItem != null)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         Log.Info("測試");

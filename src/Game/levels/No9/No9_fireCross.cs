@@ -8,38 +8,25 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No9;
 
 /// <summary>The burning cross: a bucket of water puts it out, and the copper pot under it can be taken.</summary>
-public sealed class No9_fireCross : GeneralFunction_overrider
+public sealed class No9_fireCross : ClickBehaviour
 {
     public const string BucketName = "bucket";
 
     /// <summary>The cross once the fire is out.</summary>
     public Sprite? sprite;
 
-    MouseManager? _mouse;
     bool _out;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_out) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_out;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _out) return;
+        if (_out) return;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
         if (selected.ItemName != BucketName)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         _out = true;
@@ -48,6 +35,6 @@ public sealed class No9_fireCross : GeneralFunction_overrider
         No9_Missions.Tick(No9_Missions.FireOut);
         UsedItem();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
-        Unsubscribe();
+        StopListening();
     }
 }

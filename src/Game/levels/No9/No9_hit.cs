@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No9;
 
 /// <summary>A place the copper pot can be dropped from, where the finger lets it go.</summary>
-public sealed class No9_hit : GeneralFunction_overrider
+public sealed class No9_hit : ClickBehaviour
 {
     public const string PotName = "copper pot";
 
@@ -17,28 +17,13 @@ public sealed class No9_hit : GeneralFunction_overrider
     /// <summary>A pot dropped from here breaks on the floor.</summary>
     public bool breakFlag;
 
-    MouseManager? _mouse;
-
-    protected override void OnEnable()
+    protected override void OnClicked(GameObject target)
     {
-        _mouse = MouseManager.instance;
-        if (_mouse != null) _mouse.OnMouseClick += Action;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name) return;
         var selected = MainManager.instance?.TargetItem;
         if (selected == null) return;
         if (selected.ItemName != PotName || potObj == null || MouseManager.instance?.mainCamera is not { } cam)
         {
-            ClearMainTargetItem();
+            ClearSelection();
             return;
         }
         var p = cam.ScreenToWorldPoint(Input.mousePosition);

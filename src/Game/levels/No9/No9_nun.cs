@@ -6,30 +6,17 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No9;
 
 /// <summary>A praying nun: tape over her mouth stops her prayer, and she changes once the crosses are turned too.</summary>
-public sealed class No9_nun : GeneralFunction_overrider
+public sealed class No9_nun : ClickBehaviour
 {
     public const string TapeName = "tape";
 
-    MouseManager? _mouse;
     bool _taped;
 
-    protected override void OnEnable()
-    {
-        _mouse = MouseManager.instance;
-        if (_mouse != null && !_taped) _mouse.OnMouseClick += Action;
-    }
+    protected override bool ListensOnEnable => !_taped;
 
-    protected override void OnDisable() => Unsubscribe();
-
-    void Unsubscribe()
+    protected override void OnClicked(GameObject target)
     {
-        if (_mouse != null) _mouse.OnMouseClick -= Action;
-        _mouse = null;
-    }
-
-    public void Action(GameObject target)
-    {
-        if (target.name != gameObject.name || _taped) return;
+        if (_taped) return;
         // Anything but the tape is ignored, and the selection stays.
         if (MainManager.instance?.TargetItem is not { ItemName: TapeName }) return;
         _taped = true;
@@ -38,7 +25,7 @@ public sealed class No9_nun : GeneralFunction_overrider
         No9_MissionCheck.instance?.CheckNun();
         GetComponent<GeneralFunction>()?.SwitchSprite(1);
         UsedItem();
-        Unsubscribe();
+        StopListening();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
     }
 }
