@@ -1,10 +1,9 @@
 using HauntedRooms.Engine.Core;
-using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>A switch that shows and hides another object; with <see cref="targetItemFlag"/> showing it needs an item.</summary>
-public sealed class Action_Switch : ClickBehaviour
+public class Action_Switch : ClickBehaviour
 {
     /// <summary>The object shown and hidden.</summary>
     public GameObject? obj;
@@ -18,12 +17,18 @@ public sealed class Action_Switch : ClickBehaviour
     /// <summary>Entry 0: the sound of showing; entry 1: of hiding.</summary>
     public List<string> audioString = new();
 
+    /// <summary>Whether a switch that needs no item plays the sound of showing at every tap.</summary>
+    protected virtual bool SoundsWithoutItem => true;
+
+    /// <summary>After the item rule has hidden (false) or shown (true) the object.</summary>
+    protected virtual void OnSwitched(bool shown) { }
+
     protected override void OnClicked(GameObject target)
     {
         if (obj == null) return;
         if (!targetItemFlag)
         {
-            SceneSound.PlayEntry(audioString, 0);
+            if (SoundsWithoutItem) SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
             return;
         }
@@ -31,14 +36,14 @@ public sealed class Action_Switch : ClickBehaviour
         {
             SceneSound.PlayEntry(audioString, 1);
             obj.SetActive(false);
+            OnSwitched(false);
         }
-        var main = MainManager.instance;
-        if (main?.TargetItem != null && item != null
-            && string.Equals(main.TargetItem.ItemName, item.ItemName, StringComparison.Ordinal))
+        if (item != null && Selected(item.ItemName))
         {
             SceneSound.PlayEntry(audioString, 0);
             obj.SetActive(!obj.activeSelf);
             ClearSelection();
+            OnSwitched(obj.activeSelf);
         }
     }
 }
