@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.MonoGame.Audio;
 using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.MonoGame.Input;
@@ -28,7 +29,8 @@ public sealed class GameHost : Game
     SpriteTextures? _textures;
     FontLibrary? _fonts;
     MonoGameAudio? _audio;
-    MonoGameInput? _input;
+    MonoGameInput? _polledInput;
+    SdlEventInput? _eventInput;
     GameRuntime? _runtime;
     double _lastTicks;
     int _frames;
@@ -99,11 +101,12 @@ public sealed class GameHost : Game
         _svgWarmUp.Wait();
         try
         {
-            _input = new MonoGameInput(Window, () => Viewport);
+            _eventInput = SdlEventInput.TryCreate(Window, () => Viewport, log);
+            IInputSource input = _eventInput ?? (IInputSource)(_polledInput = new MonoGameInput(Window, () => Viewport));
             _runtime = start(new HostBackends
             {
                 Device = GraphicsDevice, Textures = _textures, Fonts = _fonts, Audio = _audio,
-                TextMeasurer = _painter.Measurer, Input = _input, Painter = _painter,
+                TextMeasurer = _painter.Measurer, Input = input, Painter = _painter,
             });
         }
         catch (Exception e)
@@ -117,7 +120,7 @@ public sealed class GameHost : Game
     protected override void Update(GameTime gameTime)
     {
         HandleFullScreenKeys();
-        if (_input != null) _input.Focused = IsActive;
+        if (_polledInput != null) _polledInput.Focused = IsActive;
         double now = _clock.Elapsed.TotalSeconds;
         int frames = Math.Max(1, options.FramesPerDraw);
         bool fixedStep = options.Frames != null || options.FixedStep || frames > 1;
@@ -263,6 +266,7 @@ public sealed class GameHost : Game
     protected override void UnloadContent()
     {
         _runtime?.Dispose();
+        _eventInput?.Dispose();
         _painter?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();

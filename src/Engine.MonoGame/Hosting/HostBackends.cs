@@ -1,6 +1,6 @@
 using HauntedRooms.Engine.MonoGame.Audio;
 using HauntedRooms.Engine.MonoGame.Graphics;
-using HauntedRooms.Engine.MonoGame.Input;
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.MonoGame.Text;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -19,7 +19,7 @@ public sealed class HostBackends
 
     public required FontTextMeasurer TextMeasurer { get; init; }
 
-    public required MonoGameInput Input { get; init; }
+    public required IInputSource Input { get; init; }
 
     /// <summary>Paints frames; <c>WarmTexts</c> after a level loads renders its glyphs up front.</summary>
     public required FramePainter Painter { get; init; }

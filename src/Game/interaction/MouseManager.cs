@@ -14,7 +14,7 @@ namespace HauntedRooms.Game.Interaction;
 /// Turns the pointer into the game's input: each frame a ray from the camera through the pointer; a press,
 /// hold and release on one object told apart from a drag; a vertical drag pans the camera rig; a click puts
 /// a pick-up into the bar or raises <see cref="OnMouseClick"/>, and every click ends with <see cref="AllClick"/>.
-/// UI under the pointer keeps all of it from the scene.
+/// UI under the pointer keeps new presses and clicks from the scene, but never the end of a press.
 /// </summary>
 public sealed class MouseManager : Behaviour
 {
@@ -99,7 +99,20 @@ public sealed class MouseManager : Behaviour
     {
         CastRay();
         var main = MainManager.instance;
-        if (main == null || InterUI()) return;
+        if (main == null) return;
+
+        // However it ends — let go over the HUD, outside the window, the window losing focus — a press ends
+        // here, once, before anything over the UI is turned away.
+        var pressed = main.SaveHitObj;
+        if (pressed != null && (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0) || Removed(pressed)))
+        {
+            EndPress();
+            pressed = null;
+        }
+
+        bool overUi = InterUI();
+        if (!overUi && Input.mouseScrollDelta.Y != 0f && cameraCanMoveFlag && !TeachingShown) ScreenMove();
+        if (overUi) return;
 
         GameObject? hitObj = _hit ? hitInfo.collider!.gameObject : null;
 
@@ -109,37 +122,47 @@ public sealed class MouseManager : Behaviour
             if (hitObj != null)
             {
                 main.SaveHitObj = hitObj;
+                pressed = hitObj;
                 RaisePress(hitObj, true);
             }
         }
 
         if (Input.GetMouseButton(0) && cameraCanMoveFlag && !TeachingShown) ScreenMove();
 
-        // An object destroyed under the finger is gone: there is no press on it left to end.
-        if (main.SaveHitObj is { destroyed: true }) main.SaveHitObj = null;
-        var pressed = main.SaveHitObj;
-        if (pressed != null)
+        pressed = main.SaveHitObj;
+        if (pressed != null && hitObj != pressed)
         {
-            if (hitObj == null)
-            {
-                main.SaveHitObj = null;
-                RaisePress(pressed, false);
-                Log.Info("物件不同-無Hit");
-            }
-            else if (hitObj != pressed)
-            {
-                main.SaveHitObj = null;
-                RaisePress(pressed, false);
-                cameraCanMoveFlag = true;
-                Log.Info("物件不同-有Hit");
-            }
-            else if (Input.GetMouseButtonUp(0))
-            {
-                RaisePress(pressed, false);
-            }
+            // The finger slid off what it pressed: that press is over.
+            main.SaveHitObj = null;
+            RaisePress(pressed, false);
+            if (hitObj != null) cameraCanMoveFlag = true;
+            Log.Info(hitObj == null ? "物件不同-無Hit" : "物件不同-有Hit");
         }
 
         if (Input.GetMouseButtonUp(0) && hitObj != null && !cameraIsMoveFlag && main.CanControlFlag) Click(main, hitObj);
+    }
+
+    static bool Removed(GameObject o) => o.destroyed || !o.activeInHierarchy;
+
+    /// <summary>
+    /// Ends the press under way, if any: what was pressed hears the end once, and the press is forgotten.
+    /// The level change calls this too, so nothing of the room left is still held when the next begins.
+    /// </summary>
+    public void EndPress()
+    {
+        var main = MainManager.instance;
+        var pressed = main?.SaveHitObj;
+        if (main == null || pressed == null) return;
+        main.SaveHitObj = null;
+        RaisePress(pressed, false);
+    }
+
+    /// <summary>Forgets the drag under way and lets dragging pan again: the state a room starts with.</summary>
+    public void ResetForLevel()
+    {
+        EndPress();
+        cameraIsMoveFlag = false;
+        cameraCanMoveFlag = true;
     }
 
     void CastRay()
