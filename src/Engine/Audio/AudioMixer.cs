@@ -1,10 +1,13 @@
 using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Audio.Synthesis;
+using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Engine.Audio;
 
 /// <summary>
 /// A mixer that sources play through. Its one exposed parameter, "Volume", is the master fader in
-/// decibels: 0 dB is full level, −80 dB or less is silence.
+/// decibels: 0 dB is full level, −80 dB or less is silence. A mixer may play into another (<see cref="output"/>),
+/// whose fader and room then apply too, and may put what plays through it in a room (<see cref="reverb"/>).
 /// </summary>
 public sealed class AudioMixer : DataAsset
 {
@@ -17,8 +20,19 @@ public sealed class AudioMixer : DataAsset
     /// <summary>The master fader in decibels, as authored.</summary>
     public float volume;
 
+    /// <summary>The mixer this one plays into; none is the speakers.</summary>
+    public AudioMixer? output;
+
+    /// <summary>The room every clip played through this mixer sounds in; none is dry. The nearest mixer's room wins.</summary>
+    public ReverbPreset? reverb;
+
+    // Mixers may be chained by content; a loop in the chain is cut here rather than followed for ever.
+    const int MaxChain = 8;
+
     float _appliedDb = float.NaN;
     float _gain = 1f;
+    readonly Dictionary<(AudioClip, ReverbPreset), AudioClip> _rooms = new();
+    readonly HashSet<ReverbPreset> _reported = new();
 
     /// <summary>Sets an exposed parameter; false when the mixer has no parameter of that name.</summary>
     public bool SetFloat(string name, float value)
@@ -35,8 +49,19 @@ public sealed class AudioMixer : DataAsset
         return name == VolumeParameter;
     }
 
-    /// <summary>Linear gain of the master fader, 0..1 (boosts above 0 dB are capped at 1).</summary>
+    /// <summary>Linear gain of the master fader times those it plays into, 0..1 (boosts above 0 dB are capped at 1).</summary>
     public float gain
+    {
+        get
+        {
+            float g = OwnGain;
+            var m = output;
+            for (int i = 0; m != null && i < MaxChain; i++, m = m.output) g *= m.OwnGain;
+            return g;
+        }
+    }
+
+    float OwnGain
     {
         get
         {
@@ -44,6 +69,37 @@ public sealed class AudioMixer : DataAsset
             if (volume != _appliedDb) { _appliedDb = volume; _gain = DecibelsToGain(volume); }
             return _gain;
         }
+    }
+
+    /// <summary>The room a clip played through this mixer sounds in: its own, else the nearest along its outputs.</summary>
+    public ReverbPreset? Room
+    {
+        get
+        {
+            var m = this;
+            for (int i = 0; m != null && i <= MaxChain; i++, m = m.output)
+                if (m.reverb != null) return m.reverb;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The clip as it sounds through this mixer: the clip itself when dry, else the clip in the mixer's room,
+    /// rendered the first time it is asked for and kept. A broken preset logs one line and leaves the clip dry.
+    /// </summary>
+    public AudioClip Shape(AudioClip clip)
+    {
+        var room = Room;
+        if (room == null) return clip;
+        if (_rooms.TryGetValue((clip, room), out var made)) return made;
+        if (room.Problem() is { } problem)
+        {
+            if (_reported.Add(room)) Log.Error($"Reverb \"{room.name}\" not used: {problem}; sounds play dry");
+            return clip;
+        }
+        made = Reverb.Apply(clip, room);
+        _rooms[(clip, room)] = made;
+        return made;
     }
 
     /// <summary>10^(dB/20), with −80 dB or less as silence and at most 1.</summary>

@@ -26,7 +26,8 @@ public class AudioSource : Behaviour
     public AudioMixer? mixer;
 
     IAudioVoice? _voice;
-    AudioClip? _voiceClip;
+    AudioClip? _voiceClip;   // the clip as authored
+    AudioClip? _voiceSound;  // what the voice plays: the clip in the mixer's room, or the clip itself
     AudioSystem? _system;
     float _appliedGain = -1f;
     bool _appliedLoop;
@@ -70,12 +71,15 @@ public class AudioSource : Behaviour
 
     IAudioVoice? VoiceFor(AudioClip c)
     {
-        if (_voice != null && _voiceClip == c) return _voice;
+        // The room is looked at on every play: the mixer's room changes with the level.
+        var sound = mixer != null ? mixer.Shape(c) : c;
+        if (_voice != null && _voiceClip == c && _voiceSound == sound) return _voice;
         ReleaseVoice();
         _system ??= gameObject.scene?.Runtime.Audio;
         if (_system == null) return null;
-        _voice = _system.CreateVoice(c);
+        _voice = _system.CreateVoice(sound);
         _voiceClip = c;
+        _voiceSound = sound;
         _appliedGain = -1f;
         _appliedLoop = !loop;
         _system.Register(this);
@@ -88,6 +92,7 @@ public class AudioSource : Behaviour
         _voice.Dispose();
         _voice = null;
         _voiceClip = null;
+        _voiceSound = null;
         _system?.Unregister(this);
     }
 

@@ -20,7 +20,13 @@ public sealed class SoundRecipe
     /// <summary>Seconds of the rendered tail crossfaded into the head of a loop.</summary>
     public float loopCrossfade = 0.5f;
 
-    /// <summary>The loudest sample after normalising; sets the sound's loudness. At most 0.99.</summary>
+    /// <summary>
+    /// Which loudness the sound is rendered to (<see cref="LoudnessBands"/>). Without one, <see cref="peak"/>
+    /// sets the loudness instead.
+    /// </summary>
+    public SoundFamily family;
+
+    /// <summary>The loudest sample after normalising a sound that has no <see cref="family"/>. At most 0.99.</summary>
     public float peak = 0.8f;
 
     /// <summary>Seed of the noise and drift, so a recipe always renders the same samples.</summary>

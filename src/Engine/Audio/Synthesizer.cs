@@ -32,12 +32,12 @@ public static class Synthesizer
             if (l.notes == null || l.notes.Count == 0)
             {
                 float gate = l.duration > 0 ? l.duration : length - l.start;
-                end = VoiceRenderer.Render(l, layer, start, gate, RecipeCheck.PitchOf(l.freq, l.note), 1f, ref noise, ref wander, sr);
+                end = VoiceRenderer.Render(l, null, layer, start, gate, RecipeCheck.PitchOf(l.freq, l.note), 1f, ref noise, ref wander, sr);
             }
             else
             {
                 foreach (var n in l.notes)
-                    end = Math.Max(end, VoiceRenderer.Render(l, layer, start + (int)(n.time * sr), n.duration, RecipeCheck.PitchOf(n.freq, n.note), n.gain, ref noise, ref wander, sr));
+                    end = Math.Max(end, VoiceRenderer.Render(l, n.vowels, layer, start + (int)(n.time * sr), n.duration, RecipeCheck.PitchOf(n.freq, n.note), n.gain, ref noise, ref wander, sr));
             }
             if (start >= total) continue;
             // Filters run on to the end so resonance rings out instead of stopping dead.
@@ -46,8 +46,16 @@ public static class Synthesizer
             for (int s = start; s < total; s++) mix[s] += layer[s] * l.gain;
         }
 
-        var samples = recipe.loop ? CrossfadeLoop(mix, lengthSamples, fade) : mix;
-        Normalise(samples, Math.Min(recipe.peak, MaxPeak));
+        BlockDc(mix, sr);
+        float[] samples;
+        if (recipe.loop) samples = CrossfadeLoop(mix, lengthSamples, fade);
+        else
+        {
+            samples = mix;
+            FadeEnds(samples, sr);
+        }
+        if (recipe.family == SoundFamily.None) Normalise(samples, Math.Min(recipe.peak, MaxPeak));
+        else ToLoudness(samples, LoudnessBands.Target(recipe.family), sr);
         return new AudioClip(name, samples, 1, sr);
     }
 
@@ -75,6 +83,45 @@ public static class Synthesizer
             o[i] = x[i] * MathF.Sin(t) + x[length + i] * MathF.Cos(t);
         }
         return o;
+    }
+
+    /// <summary>Highest peak a sound rendered to a loudness may reach; under <see cref="MaxPeak"/> with room for rounding.</summary>
+    public const float LimiterCeiling = 0.97f;
+
+    /// <summary>Scales a sound to <paramref name="lufs"/>, holding peaks under <see cref="LimiterCeiling"/>.</summary>
+    internal static void ToLoudness(float[] s, double lufs, int sr)
+    {
+        // The limiter takes a little loudness back each time it acts, so measure again and make it up.
+        for (int pass = 0; pass < 5; pass++)
+        {
+            double measured = Loudness.Integrated(s, sr);
+            if (double.IsNegativeInfinity(measured)) return;
+            double step = lufs - measured;
+            if (Math.Abs(step) < 0.05) return;
+            float k = (float)Math.Pow(10, step / 20);
+            for (int i = 0; i < s.Length; i++) s[i] *= k;
+            if (!PeakLimiter.Apply(s, LimiterCeiling, sr)) return; // scaled exactly: done
+        }
+    }
+
+    // A 20 Hz high-pass: a glottal pulse or a lopsided noise leaves a slow offset a speaker cannot play.
+    static void BlockDc(float[] s, int sr)
+    {
+        float r = 1f - 2f * MathF.PI * 20f / sr, x1 = 0f, y1 = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float y = s[i] - x1 + r * y1;
+            x1 = s[i]; y1 = y;
+            s[i] = y;
+        }
+    }
+
+    // 2 ms in, 10 ms out: a voice with no attack, or a resonance cut at the recipe's length, would click.
+    static void FadeEnds(float[] s, int sr)
+    {
+        int fadeIn = Math.Min(s.Length / 2, sr / 500), fadeOut = Math.Min(s.Length / 2, sr / 100);
+        for (int i = 0; i < fadeIn; i++) s[i] *= i / (float)fadeIn;
+        for (int i = 0; i < fadeOut; i++) s[s.Length - 1 - i] *= i / (float)fadeOut;
     }
 
     static void Normalise(float[] s, float target)

@@ -42,6 +42,9 @@ public sealed class SoundLayer
     /// <summary>Share of each square cycle spent high, 0.05..0.95.</summary>
     public float duty = 0.5f;
 
+    /// <summary>The throat and mouth of a <see cref="Waveform.Voice"/> layer; required for one, ignored otherwise.</summary>
+    public VoiceSettings? voice;
+
     public SoundEnvelope envelope = new();
 
     public List<SoundFilter> filters = new();

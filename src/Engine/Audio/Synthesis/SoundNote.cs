@@ -16,4 +16,7 @@ public sealed class SoundNote
     public string? note;
 
     public float gain = 1f;
+
+    /// <summary>A voice layer's vowel contour for this note alone; none uses the layer's.</summary>
+    public List<VowelPoint>? vowels;
 }

@@ -6,39 +6,22 @@ internal static class VoiceRenderer
     const int ControlStep = 8;
 
     /// <summary>Adds the voice at <paramref name="start"/>; returns the sample after its last.</summary>
-    public static int Render(SoundLayer l, float[] buf, int start, float gate, float pitch, float gain,
+    public static int Render(SoundLayer l, List<VowelPoint>? vowels, float[] buf, int start, float gate, float pitch, float gain,
         ref NoiseSource noise, ref NoiseSource wander, int sr)
     {
         if (start >= buf.Length) return buf.Length;
+        if (l.wave == Waveform.Voice) return VocalRenderer.Render(l, vowels ?? l.voice!.vowels, buf, start, gate, pitch, gain, ref noise, ref wander, sr);
         int count = Math.Min(buf.Length - start, (int)MathF.Ceiling((gate + l.envelope.release) * sr));
-        float glideTime = l.glide > 0 ? l.glide : gate;
-        bool moving = l.bend != 0 || l.drift != 0 || l.vibrato != 0;
+        var motion = new PitchMotion(l, gate, ref wander);
         var wave = l.wave;
         var env = l.envelope;
         float duty = l.duty, invSr = 1f / sr;
         double phase = 0, dt = pitch / sr;
-        // Drift: random targets at driftRate per second, eased between with a cosine.
-        float d0 = wander.White(), d1 = wander.White();
-        int segment = 0;
         for (int n = 0; n < count; n++)
         {
             float t = n * invSr;
             // Pitch moves slowly next to the waveform, so it is worked out every few samples.
-            if (moving && (n & (ControlStep - 1)) == 0)
-            {
-                float semis = l.bend != 0 ? l.bend * Math.Min(1f, t / glideTime) : 0f;
-                float cents = 0f;
-                if (l.drift != 0)
-                {
-                    float pos = t * l.driftRate;
-                    int k = (int)pos;
-                    while (segment < k) { d0 = d1; d1 = wander.White(); segment++; }
-                    float u = (1 - MathF.Cos((pos - k) * MathF.PI)) * 0.5f;
-                    cents += l.drift * (d0 + (d1 - d0) * u);
-                }
-                if (l.vibrato != 0) cents += l.vibrato * MathF.Sin(2 * MathF.PI * l.vibratoRate * t);
-                dt = pitch * MathF.Pow(2f, (semis + cents / 100f) / 12f) / sr;
-            }
+            if (motion.Moving && (n & (ControlStep - 1)) == 0) dt = pitch * motion.Ratio(t, ref wander) / sr;
             float v = Oscillate(wave, (float)phase, (float)dt, duty, ref noise);
             phase += dt;
             if (phase >= 1) phase -= Math.Floor(phase);

@@ -1,4 +1,4 @@
 namespace HauntedRooms.Engine.Audio.Synthesis;
 
-/// <summary>Oscillator shapes of a recipe layer.</summary>
-public enum Waveform { Sine, Square, Saw, Triangle, Noise, PinkNoise }
+/// <summary>Oscillator shapes of a recipe layer; <see cref="Voice"/> is a throat and mouth (see <see cref="VoiceSettings"/>).</summary>
+public enum Waveform { Sine, Square, Saw, Triangle, Noise, PinkNoise, Voice }
