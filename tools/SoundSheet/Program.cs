@@ -23,7 +23,7 @@ foreach (var file in Directory.EnumerateFiles(content, "*.sound.json", SearchOpt
 {
     string resource = Path.GetRelativePath(content, file).Replace('\\', '/')[..^".sound.json".Length];
     string name = resource.Replace('/', '_');
-    if (only.Count > 0 && !only.Contains(Path.GetFileName(resource)) && !only.Contains(resource)) continue;
+    if (only.Count > 0 && !only.Any(n => resource == n || resource.EndsWith("/" + n, StringComparison.Ordinal))) continue;
     var watch = Stopwatch.StartNew();
     var clip = SoundRecipes.Load(resource, File.ReadAllText(file));
     watch.Stop();

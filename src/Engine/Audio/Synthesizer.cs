@@ -31,7 +31,8 @@ public static class Synthesizer
             int start = (int)(l.start * sr), end = start;
             if (l.notes == null || l.notes.Count == 0)
             {
-                float gate = l.duration > 0 ? l.duration : length - l.start;
+                // A loop's held layers sound on through the crossfade, or the seam would dip.
+                float gate = l.duration > 0 ? l.duration : length + (float)fade / sr - l.start;
                 end = VoiceRenderer.Render(l, null, layer, start, gate, RecipeCheck.PitchOf(l.freq, l.note), 1f, ref noise, ref wander, sr);
             }
             else
@@ -92,7 +93,7 @@ public static class Synthesizer
     internal static void ToLoudness(float[] s, double lufs, int sr)
     {
         // The limiter takes a little loudness back each time it acts, so measure again and make it up.
-        for (int pass = 0; pass < 5; pass++)
+        for (int pass = 0; pass < 8; pass++)
         {
             double measured = Loudness.Integrated(s, sr);
             if (double.IsNegativeInfinity(measured)) return;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
 
@@ -11,6 +13,20 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>The background music: the source on the manager's own object.</summary>
     public AudioSource? audioSource;
+
+    /// <summary>The mixer the scene's sounds play through; the level's room is set on it.</summary>
+    public AudioMixer? sceneMixer;
+
+    /// <summary>The looping room tones, each on an object named after it; a level picks one.</summary>
+    public List<AudioSource?> roomTones = new();
+
+    /// <summary>Where a level's room is described: this, the level number, then <see cref="RoomFile"/>.</summary>
+    public const string RoomFolder = "Level/No";
+
+    public const string RoomFile = "/Room";
+
+    /// <summary>The room of the level being played, or none.</summary>
+    [RuntimeOnly] public RoomSound? room { get; private set; }
 
     /// <summary>The registered manager.</summary>
     public static AudioManager? instance => Singleton<AudioManager>.Instance;
@@ -31,6 +47,35 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>The first sound named exactly <paramref name="audioString"/>, or none (the caller then plays nothing).</summary>
     public AudioSource? FindAudio(string audioString) => SoundList.Find(audioList, audioString);
+
+    /// <summary>
+    /// Puts the scene's sounds in level <paramref name="level"/>'s room and loops its room tone, the others
+    /// stopped. A level without a room description plays dry and quiet, and the log says so.
+    /// </summary>
+    public void EnterRoom(int level)
+    {
+        string path = RoomFolder + level.ToString(CultureInfo.InvariantCulture) + RoomFile;
+        room = Resources.Exists(path) ? Resources.Load<RoomSound>(path) : null;
+        if (room == null) Log.Warning("AudioManager: no room at " + path + "; the level's sounds play dry and without a room tone");
+        if (sceneMixer != null) sceneMixer.reverb = room?.reverb;
+        string tone = room?.tone ?? "";
+        AudioSource? playing = null;
+        if (tone.Length > 0)
+        {
+            playing = SoundList.Find(roomTones, tone);
+            if (playing == null) Log.Warning("AudioManager: no room tone named \"" + tone + "\" for " + path);
+        }
+        for (int i = 0; i < roomTones.Count; i++)
+        {
+            var source = roomTones[i];
+            if (source != null && source != playing && !source.gameObject.destroyed) source.Stop();
+        }
+        if (playing == null) return;
+        playing.loop = true;
+        playing.volume = Math.Clamp(room!.toneVolume, 0f, 1f);
+        // The same tone from one level into the next goes on unbroken.
+        if (!playing.isPlaying) playing.Play();
+    }
 
     /// <summary>Plays the music from the start of its clip, also when it is already playing.</summary>
     public void PlayBgm() => audioSource?.Play();

@@ -208,6 +208,8 @@ public sealed partial class MainManager : Behaviour
         record.NowLevel = LoadNo;
         saveManager?.Save();
         HintsFlag = false;
+        // The room first, so sounds the level plays as it wakes already ring in it.
+        AudioManager.instance?.EnterRoom(LoadNo);
         var template = Resources.Load<GameObject>(LevelPath + number);
         if (template == null) Log.Error("MainManager: no level template at " + LevelPath + number + "; the game scene stays without a level");
         else if (gameScene != null) Objects.Instantiate(template, gameScene.transform);

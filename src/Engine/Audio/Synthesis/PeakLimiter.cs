@@ -2,7 +2,7 @@ namespace HauntedRooms.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Holds a rendered sound under a ceiling without clipping it: a gain that dips ahead of each peak (2 ms)
-/// and recovers after it (80 ms), worked out over the whole sound at once, since it is rendered ahead.
+/// and recovers after it (25 ms), worked out over the whole sound at once, since it is rendered ahead.
 /// </summary>
 internal static class PeakLimiter
 {
@@ -13,7 +13,7 @@ internal static class PeakLimiter
         for (int i = 0; i < s.Length; i++) peak = Math.Max(peak, Math.Abs(s[i]));
         if (peak <= ceiling) return false;
         var g = new float[s.Length];
-        float recover = 1f - MathF.Exp(-1f / (0.08f * sampleRate));
+        float recover = 1f - MathF.Exp(-1f / (0.025f * sampleRate));
         float dip = 1f - MathF.Exp(-1f / (0.002f * sampleRate));
         float last = 1f;
         for (int i = 0; i < s.Length; i++)

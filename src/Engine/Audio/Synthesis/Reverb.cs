@@ -86,12 +86,12 @@ internal static class Reverb
         }
     }
 
-    // The room must not make a sound louder or quieter than its family's band: match the dry loudness,
-    // and never let the added echoes push a peak over the limit.
+    // The room must not make a sound louder or quieter than its family's band: while the sound lasts it
+    // keeps its dry loudness (the tail comes on top), and the added echoes never push a peak over the limit.
     static void Match(float[] wet, float[] dry, int sr, int ch)
     {
         if (ch != 1) return;
-        double want = Loudness.Integrated(dry, sr), got = Loudness.Integrated(wet, sr);
+        double want = Loudness.Integrated(dry, sr), got = Loudness.Integrated(wet.AsSpan(0, dry.Length), sr);
         float k = double.IsFinite(want) && double.IsFinite(got) ? (float)Math.Pow(10, (want - got) / 20) : 1f;
         float peak = 0f;
         for (int i = 0; i < wet.Length; i++) peak = Math.Max(peak, Math.Abs(wet[i] * k));
