@@ -28,11 +28,14 @@ public sealed class MissionManager : Behaviour
     /// The mission at list position <paramref name="position"/> of the level in play, or none with a log line
     /// naming <paramref name="level"/>: a level's behaviours address their missions by position.
     /// </summary>
-    public static SO_Mission? At(int position, string level)
+    public static SO_Mission? At(int position, string level) => Find(position, level);
+
+    // The level's name is worked out only for the log line, so a steady frame's checks allocate nothing.
+    static SO_Mission? Find(int position, string? level)
     {
         var list = instance?.missionList;
         if (list != null && position >= 0 && position < list.Count) return list[position];
-        Log.Warning(level + ": the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
+        Log.Warning((level ?? LevelInPlay) + ": the level has no mission at position " + position.ToString(CultureInfo.InvariantCulture));
         return null;
     }
 
@@ -44,6 +47,21 @@ public sealed class MissionManager : Behaviour
     {
         if (At(position, level) is { } mission) mission.missionFlag = done;
     }
+
+    /// <summary>The mission at <paramref name="position"/> of the level in play is done; a missing one is not.</summary>
+    public static bool Done(int position) => Find(position, null)?.missionFlag ?? false;
+
+    /// <summary>Marks the mission at <paramref name="position"/> of the level in play done or not done again.</summary>
+    public static void Set(int position, bool done)
+    {
+        if (Find(position, null) is { } mission) mission.missionFlag = done;
+    }
+
+    /// <summary>Marks the mission at <paramref name="position"/> of the level in play done.</summary>
+    public static void Tick(int position) => Set(position, true);
+
+    static string LevelInPlay =>
+        "No." + (MainManager.instance?.PlayerRecord.NowLevel ?? 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Ticks the mission with the same number. Ticking twice changes nothing.</summary>
     public void CheckMission(SO_Mission missionData)

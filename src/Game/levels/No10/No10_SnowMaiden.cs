@@ -5,6 +5,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No10;
@@ -61,7 +62,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         var main = MainManager.instance;
         if (main == null) return;
         var selected = main.TargetItem;
-        if (!No10_Missions.Done(No10_Missions.DoorOpen))
+        if (!MissionManager.Done(No10_Missions.DoorOpen))
         {
             ClearSelection();
             return;

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No10;
@@ -16,7 +17,7 @@ public sealed class No10_door : ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        if (_opened || !No10_Missions.Done(No10_Missions.ManHome)) return;
+        if (_opened || !MissionManager.Done(No10_Missions.ManHome)) return;
         var main = MainManager.instance;
         if (main == null) return;
         if (main.TargetItem != null)
@@ -28,7 +29,7 @@ public sealed class No10_door : ClickBehaviour
         SceneSound.Play("opendoor");
         Open?.SetActive(false);
         if (No10_MissionCheck.instance?.FindSnowMaiden()?.talkObj is { } talk) talk.SetActive(true);
-        No10_Missions.Tick(No10_Missions.DoorOpen);
+        MissionManager.Tick(No10_Missions.DoorOpen);
         StopListening();
     }
 }

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No10;
@@ -22,6 +23,6 @@ public sealed class No10_mainPoint : ClickBehaviour
         if (ReturnCreateItem(target) == null) return;
         SceneSound.Play("walk");
         if (No10_MissionCheck.instance?.FindSnowMaiden() is { } maiden) maiden.Appear();
-        No10_Missions.Tick(No10_Missions.ManHome);
+        MissionManager.Tick(No10_Missions.ManHome);
     }
 }

@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No10;
@@ -42,7 +43,7 @@ public sealed class No10_pot : ClickBehaviour
     {
         var main = MainManager.instance;
         var selected = main?.TargetItem;
-        if (main == null || selected == null || !No10_Missions.Done(No10_Missions.ManHome)) return;
+        if (main == null || selected == null || !MissionManager.Done(No10_Missions.ManHome)) return;
         if (data?.itemData != null)
         {
             if (selected.ItemName == EmptyCupName) StartCoroutine(IEcup_nothing(main, selected));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No11;
@@ -61,7 +62,7 @@ public sealed class No11_MissionCheck : Behaviour
     {
         LightOffCount += count;
         Log.Info(LightOffCount.ToString(CultureInfo.InvariantCulture));
-        No11_Missions.Set(No11_Missions.LightsOff, LightOffCount > 1);
+        MissionManager.Set(No11_Missions.LightsOff, LightOffCount > 1);
     }
 
     public void CheckDoorWindow()
@@ -74,7 +75,7 @@ public sealed class No11_MissionCheck : Behaviour
         Log.Info(candles.ToString(CultureInfo.InvariantCulture));
         n += candles;
         Log.Info("測試數量" + n.ToString(CultureInfo.InvariantCulture));
-        No11_Missions.Set(No11_Missions.RoomReady, n >= 5 && No11_Missions.Done(No11_Missions.GirlPlaced));
+        MissionManager.Set(No11_Missions.RoomReady, n >= 5 && MissionManager.Done(No11_Missions.GirlPlaced));
     }
 
     /// <summary>

@@ -6,8 +6,6 @@ namespace HauntedRooms.Game.Levels.No11;
 /// <summary>The level's missions by list position, and the helpers its switches share.</summary>
 static class No11_Missions
 {
-    const string Level = "No.11";
-
     /// <summary>More lights are off than were switched back on, by at least two.</summary>
     public const int LightsOff = 0;
 
@@ -21,10 +19,6 @@ static class No11_Missions
     public const string CandleUnlit = "Candle_noFire";
     public const string Girl = "girl";
     public const string Talk = "talk";
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 
     /// <summary>The first spot with no child object, or none when all are taken.</summary>
     public static GameObject? FreeSpot(List<GameObject?> spots)

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No11;
 
@@ -17,7 +18,7 @@ public sealed class No11_mainPoint : ClickBehaviour
         }
         CreateItem(target);
         UsedItem();
-        No11_Missions.Set(No11_Missions.GirlPlaced, true);
+        MissionManager.Set(No11_Missions.GirlPlaced, true);
         No11_MissionCheck.Instance?.CheckDoorWindow();
         StopListening();
     }

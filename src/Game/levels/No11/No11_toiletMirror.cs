@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No11;
@@ -39,9 +40,9 @@ public sealed class No11_toiletMirror : ClickBehaviour
     void BeginRitual(GameObject target)
     {
         if (!AnyItemSelected) return;
-        bool lights = No11_Missions.Done(No11_Missions.LightsOff);
-        bool girl = No11_Missions.Done(No11_Missions.GirlPlaced);
-        bool room = No11_Missions.Done(No11_Missions.RoomReady);
+        bool lights = MissionManager.Done(No11_Missions.LightsOff);
+        bool girl = MissionManager.Done(No11_Missions.GirlPlaced);
+        bool room = MissionManager.Done(No11_Missions.RoomReady);
         if (lights && girl && room)
         {
             Log.Info("達成條件");

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No12;
 
@@ -23,6 +24,6 @@ public sealed class No12_Floor : ClickBehaviour
         if (DropSelection()) return;
         count = count >= 3 ? 1 : count + 1;
         func?.SwitchSprite(count - 1);
-        No12_Missions.Set(No12_Missions.Floor, count == 3);
+        MissionManager.Set(No12_Missions.Floor, count == 3);
     }
 }

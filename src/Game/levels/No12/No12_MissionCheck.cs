@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No12;
@@ -45,13 +46,13 @@ public sealed class No12_MissionCheck : Behaviour
         int first = 0;
         for (int i = 0; i < 2 && i < flowers.Count; i++)
             if (flowers[i] is { ColorSet: 0 }) first++;
-        No12_Missions.Set(No12_Missions.Flowers, first == 2);
+        MissionManager.Set(No12_Missions.Flowers, first == 2);
     }
 
     public void CheckMission1()
     {
         mission1FlagCount++;
-        if (mission1FlagCount >= 2) No12_Missions.Set(No12_Missions.Basins, true);
+        if (mission1FlagCount >= 2) MissionManager.Set(No12_Missions.Basins, true);
     }
 
     /// <summary>The person starts at a knock: after half a second, the current pictures switch.</summary>

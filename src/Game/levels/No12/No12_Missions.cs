@@ -5,8 +5,6 @@ namespace HauntedRooms.Game.Levels.No12;
 /// <summary>The level's missions by list position, and the one way its taps let go of a selected item.</summary>
 static class No12_Missions
 {
-    const string Level = "No.12";
-
     /// <summary>The floor shows its third picture.</summary>
     public const int Floor = 0;
 
@@ -19,10 +17,6 @@ static class No12_Missions
     /// <summary>The person has been tapped.</summary>
     public const int Person = 3;
 
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
     /// <summary>The room is set right: floor, basins and flowers.</summary>
-    public static bool RoomReady => Done(Floor) && Done(Basins) && Done(Flowers);
-
-    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
+    public static bool RoomReady => MissionManager.Done(Floor) && MissionManager.Done(Basins) && MissionManager.Done(Flowers);
 }

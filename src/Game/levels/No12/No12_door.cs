@@ -5,6 +5,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No12;
@@ -129,7 +130,7 @@ public sealed class No12_door : Behaviour
         }
         var main = MainManager.instance;
         if (main != null) main.CanControlFlag = false;
-        if (!No12_Missions.Done(No12_Missions.Person)) yield return StartCoroutine(BoyScene(main));
+        if (!MissionManager.Done(No12_Missions.Person)) yield return StartCoroutine(BoyScene(main));
         else if (!mainDoorFlag) yield return StartCoroutine(Monster(check, main));
         else yield return StartCoroutine(TrueEnding(check, main));
         check.canAction = true;

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No12;
 
@@ -39,7 +40,7 @@ public sealed class No12_person : ClickBehaviour
     {
         if (DropSelection()) return;
         funcGirl?.SpriteInit();
-        No12_Missions.Set(No12_Missions.Person, true);
+        MissionManager.Set(No12_Missions.Person, true);
         _tapped = true;
         StopListening();
     }
@@ -53,5 +54,5 @@ public sealed class No12_person : ClickBehaviour
     }
 
     /// <summary>The picture set the person wears now: the girl's once tapped, else the boy's.</summary>
-    public GeneralFunction? Current => No12_Missions.Done(No12_Missions.Person) ? funcGirl : funcBoy;
+    public GeneralFunction? Current => MissionManager.Done(No12_Missions.Person) ? funcGirl : funcBoy;
 }

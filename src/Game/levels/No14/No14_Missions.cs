@@ -5,12 +5,6 @@ namespace HauntedRooms.Game.Levels.No14;
 /// <summary>The level's missions by list position, ticked by its behaviours.</summary>
 static class No14_Missions
 {
-    const string Level = "No.14";
-
     /// <summary>The door has been unlocked with the key.</summary>
     public const int DoorUnlocked = 0;
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 }

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No14;
@@ -32,7 +33,7 @@ public sealed class No14_door : ClickBehaviour
         }
         SceneSound.Restart("unlock");
         Switch();
-        No14_Missions.Tick(No14_Missions.DoorUnlocked);
+        MissionManager.Tick(No14_Missions.DoorUnlocked);
         UsedItem();
         _unlocked = true;
         ListenAgain();

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No14;
@@ -39,7 +40,7 @@ public sealed class No14_police : ClickBehaviour
             ClearSelection();
             return;
         }
-        if (!No14_Missions.Done(No14_Missions.DoorUnlocked)) return;
+        if (!MissionManager.Done(No14_Missions.DoorUnlocked)) return;
         SceneSound.Restart("gun");
         // A full bar keeps the gun in his hand, to be asked for again.
         if (gun == null || !main.AddItem(gun)) return;

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No2;
@@ -72,7 +73,7 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
         yield return Delay;
         if (_swordChecked || CountInRoom(SwordName) > 0) yield break;
         _swordChecked = true;
-        No2_Missions.Tick(No2_Missions.SwordGone);
+        MissionManager.Tick(No2_Missions.SwordGone);
         if (MouseManager.instance is { } mouse) mouse.AllClick -= CheckSword;
     }
 
@@ -81,7 +82,7 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
         yield return Delay;
         if (_zombieSymbolChecked || CountInRoom(ZombieSymbolName) > 0) yield break;
         _zombieSymbolChecked = true;
-        No2_Missions.Tick(No2_Missions.ZombieSymbolGone);
+        MissionManager.Tick(No2_Missions.ZombieSymbolGone);
         if (MouseManager.instance is { } mouse) mouse.AllClick -= CheckZombieSymbol;
     }
 
@@ -89,15 +90,15 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
     {
         // In the frame the room is taken away the next level's missions are already in the list.
         if (gameObject.destroyPendingInHierarchy) return;
-        if (CountInRoom(WallSymbolName) + CountInBar(WallSymbolName) == 0) No2_Missions.Tick(No2_Missions.WallSymbolsGone);
+        if (CountInRoom(WallSymbolName) + CountInBar(WallSymbolName) == 0) MissionManager.Tick(No2_Missions.WallSymbolsGone);
         if (!flag) return;
-        if (!No2_Missions.Done(No2_Missions.ZombieUp) || !No2_Missions.Done(No2_Missions.IncenseOut)
-            || !No2_Missions.Done(No2_Missions.WallSymbolsGone) || !No2_Missions.Done(No2_Missions.ZombieSymbolGone)) return;
+        if (!MissionManager.Done(No2_Missions.ZombieUp) || !MissionManager.Done(No2_Missions.IncenseOut)
+            || !MissionManager.Done(No2_Missions.WallSymbolsGone) || !MissionManager.Done(No2_Missions.ZombieSymbolGone)) return;
         flag = false;
         Log.Info("殭屍開始行動");
         // The ending plays by itself; taps would only tangle with it.
         if (MainManager.instance is { } main) main.CanControlFlag = false;
-        StartCoroutine(No2_Missions.Done(No2_Missions.SwordGone) ? END1() : END2());
+        StartCoroutine(MissionManager.Done(No2_Missions.SwordGone) ? END1() : END2());
     }
 
     IEnumerator END1()

@@ -5,8 +5,6 @@ namespace HauntedRooms.Game.Levels.No2;
 /// <summary>The level's missions by list position, read and ticked by its behaviours.</summary>
 static class No2_Missions
 {
-    const string Level = "No.2";
-
     /// <summary>The zombie has finished rising.</summary>
     public const int ZombieUp = 0;
 
@@ -21,8 +19,4 @@ static class No2_Missions
 
     /// <summary>The talisman is off the zombie's face.</summary>
     public const int ZombieSymbolGone = 4;
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 }

@@ -5,6 +5,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No2;
 
@@ -38,7 +39,7 @@ public sealed class No2_Taoistpriest : ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        if (_done || !No2_Missions.Done(No2_Missions.SwordGone)) return;
+        if (_done || !MissionManager.Done(No2_Missions.SwordGone)) return;
         _done = true;
         Objects.Destroy(hand);
         Show(1);

@@ -6,6 +6,7 @@ using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Engine.Timeline;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No2;
@@ -64,13 +65,13 @@ public sealed class No2_zombie : ClickBehaviour
             yield return RiseStep;
         }
         _risen = true;
-        No2_Missions.Tick(No2_Missions.ZombieUp);
+        MissionManager.Tick(No2_Missions.ZombieUp);
         Listen();
     }
 
     protected override void OnClicked(GameObject target)
     {
-        if (!Selected(RattleName) || No2_Missions.Done(No2_Missions.ZombieSymbolGone)) return;
+        if (!Selected(RattleName) || MissionManager.Done(No2_Missions.ZombieSymbolGone)) return;
         StartCoroutine(IEJump());
         ClearSelection();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No3;
@@ -80,7 +81,7 @@ public sealed class No3_MissionCheck : Behaviour
         yield return Delay;
         if (_dropperTicked || No3_Missions.SlotsHolding(No3_Missions.DropperName) != 1) yield break;
         _dropperTicked = true;
-        No3_Missions.Tick(No3_Missions.Dropper);
+        MissionManager.Tick(No3_Missions.Dropper);
         if (_mouse != null) _mouse.AllClick -= CheckDropper;
     }
 
@@ -89,7 +90,7 @@ public sealed class No3_MissionCheck : Behaviour
         yield return Delay;
         if (_bloodTicked || No3_Missions.SlotsHolding(No3_Missions.RatBloodName) != 1) yield break;
         _bloodTicked = true;
-        No3_Missions.Tick(No3_Missions.BloodDropper);
+        MissionManager.Tick(No3_Missions.BloodDropper);
         if (_mouse != null) _mouse.AllClick -= CheckBloodDropper;
     }
 
@@ -98,7 +99,7 @@ public sealed class No3_MissionCheck : Behaviour
         yield return Delay;
         if (_mouseTicked || No3_Missions.SlotsHolding(No3_Missions.InjuredMouseName) != 1) yield break;
         _mouseTicked = true;
-        No3_Missions.Tick(No3_Missions.MouseHeld);
+        MissionManager.Tick(No3_Missions.MouseHeld);
         UnsubscribeMission7();
     }
 

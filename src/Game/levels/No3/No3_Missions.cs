@@ -6,8 +6,6 @@ namespace HauntedRooms.Game.Levels.No3;
 /// <summary>The level's missions by list position and the bar as its checks read it.</summary>
 static class No3_Missions
 {
-    const string Level = "No.3";
-
     /// <summary>One slot of the bar holds the dropper.</summary>
     public const int Dropper = 0;
 
@@ -29,10 +27,6 @@ static class No3_Missions
     public const string DropperName = "dropper";
     public const string RatBloodName = "Rat blood";
     public const string InjuredMouseName = "injured mouse";
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 
     /// <summary>Slots of the bar holding an item of this name; empty slots are skipped.</summary>
     public static int SlotsHolding(string itemName)

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No3;
@@ -34,7 +35,7 @@ public sealed class No3_Window : ClickBehaviour
             func?.SwitchSprite();
             return;
         }
-        if (!_given && No3_Missions.Done(No3_Missions.MouseHeld) && func is { switchFlag: true }
+        if (!_given && MissionManager.Done(No3_Missions.MouseHeld) && func is { switchFlag: true }
             && Selected(No3_Missions.InjuredMouseName))
             GiveMouse();
         ClearSelection();

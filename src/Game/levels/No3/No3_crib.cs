@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No3;
 
@@ -19,7 +20,7 @@ public sealed class No3_crib : ClickBehaviour
             ClearSelection();
             return;
         }
-        if (!No3_Missions.Done(No3_Missions.CribOpen))
+        if (!MissionManager.Done(No3_Missions.CribOpen))
         {
             SceneSound.PlayEntry(audioString, 0);
             return;

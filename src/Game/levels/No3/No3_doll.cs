@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No3;
 
@@ -23,7 +24,7 @@ public sealed class No3_doll : ClickBehaviour
     {
         Log.Info("開始");
         if (GetComponent<GeneralFunction>() is { } fade) yield return fade.FadeOut();
-        No3_Missions.Tick(No3_Missions.DollGone);
+        MissionManager.Tick(No3_Missions.DollGone);
         No3_MissionCheck.instance?.phonograph?.StartPhonograph();
         Objects.Destroy(gameObject);
     }

@@ -1,6 +1,7 @@
 using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No3;
 
@@ -48,8 +49,8 @@ public sealed class No3_phonograph : ClickBehaviour
         SceneSound.Play(audioString);
         if (rockingchair != null) StartCoroutine(rockingchair.IERocking());
         StopListening();
-        No3_Missions.Tick(No3_Missions.PhonographStopped);
-        No3_Missions.Tick(No3_Missions.CribOpen);
+        MissionManager.Tick(No3_Missions.PhonographStopped);
+        MissionManager.Tick(No3_Missions.CribOpen);
         No3_MissionCheck.instance?.AddMission7Check();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No3;
 
@@ -47,7 +48,7 @@ public sealed class No3_rockingchair : ClickBehaviour
     {
         yield return Rock(false);
         rockingFlag = false;
-        if (!No3_Missions.Done(No3_Missions.PhonographStopped)) yield break;
+        if (!MissionManager.Done(No3_Missions.PhonographStopped)) yield break;
         StopListening();
         // A tap's run and the phonograph's may overlap; only the last to end hands over, so the chair rocks once at a time.
         if (_runs > 0 || _endless) yield break;

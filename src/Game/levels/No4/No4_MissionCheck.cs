@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No4;
@@ -105,7 +106,7 @@ public sealed class No4_MissionCheck : Behaviour
             if (slots[i]?.nowItemData is { ItemName: DetectorName }) count++;
         if (count != 1) yield break;
         _detectorChecked = true;
-        No4_Missions.Set(No4_Missions.DetectorTaken, true);
+        MissionManager.Set(No4_Missions.DetectorTaken, true);
         if (_mouse != null) _mouse.AllClick -= CheckGhost_detector;
     }
 
@@ -117,11 +118,11 @@ public sealed class No4_MissionCheck : Behaviour
         if (DarkCount() == 4)
         {
             Log.Info("燈任務完成");
-            No4_Missions.Set(No4_Missions.LightsOut, true);
+            MissionManager.Set(No4_Missions.LightsOut, true);
         }
         else
         {
-            No4_Missions.Set(No4_Missions.LightsOut, false);
+            MissionManager.Set(No4_Missions.LightsOut, false);
             Log.Info("有燈沒關");
             HideShadows();
         }
@@ -181,10 +182,10 @@ public sealed class No4_MissionCheck : Behaviour
 
         if (!occupied)
         {
-            No4_Missions.Set(No4_Missions.PointTaken, false);
+            MissionManager.Set(No4_Missions.PointTaken, false);
             yield break;
         }
-        if (!No4_Missions.Done(No4_Missions.LightsOut)) yield break;
+        if (!MissionManager.Done(No4_Missions.LightsOut)) yield break;
 
         // More torches than shadows on the wall shows every shadow rather than failing the check.
         int shown = Math.Min(torches, Shadow.Count);
@@ -209,7 +210,7 @@ public sealed class No4_MissionCheck : Behaviour
                 }
             }
         }
-        No4_Missions.Set(No4_Missions.PointTaken, true);
+        MissionManager.Set(No4_Missions.PointTaken, true);
     }
 
     void HideShadows()

@@ -5,8 +5,6 @@ namespace HauntedRooms.Game.Levels.No4;
 /// <summary>The level's missions by list position, read, ticked and unticked by its behaviours.</summary>
 static class No4_Missions
 {
-    const string Level = "No.4";
-
     /// <summary>The ghost detector is in the bar.</summary>
     public const int DetectorTaken = 0;
 
@@ -21,8 +19,4 @@ static class No4_Missions
 
     /// <summary>All four lights are dark.</summary>
     public const int LightsOut = 4;
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 }

@@ -1,6 +1,7 @@
 using HauntedRooms.Engine.Audio;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No4;
@@ -33,13 +34,13 @@ public sealed class No4_Point : ClickBehaviour
             case DetectorName:
                 AudioManager.instance?.FindAudio(No4_Nothing.NoiseName)?.Stop();
                 audioSource?.Play();
-                No4_Missions.Set(No4_Missions.PointFound, true);
+                MissionManager.Set(No4_Missions.PointFound, true);
                 UsedItem();
                 break;
             case ManName:
             case DummyName:
                 // Before the sweep the point is just boards: the man stays in hand.
-                if (No4_Missions.Done(No4_Missions.PointFound)) CreateItem(target);
+                if (MissionManager.Done(No4_Missions.PointFound)) CreateItem(target);
                 break;
             default:
                 ClearSelection();

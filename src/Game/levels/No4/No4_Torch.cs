@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No4;
@@ -16,7 +17,7 @@ public sealed class No4_Torch : ClickBehaviour
             ClearSelection();
             return;
         }
-        if (!No4_Missions.Done(No4_Missions.PointFound)) return;
+        if (!MissionManager.Done(No4_Missions.PointFound)) return;
         if (!TakeOwnItem(GetComponent<ObjectData>()?.itemData)) return;
         main.UIAudio?.FindAudio("get")?.Play();
         Objects.Destroy(gameObject);

@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.UI;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No5;
@@ -104,11 +105,11 @@ public sealed class No5_Ghost : ClickBehaviour
             ClearSelection();
             return;
         }
-        if (No5_Missions.Done(No5_Missions.Asked)) return;
+        if (MissionManager.Done(No5_Missions.Asked)) return;
         SceneSound.PlayEntry(audioString, 0);
         dialogue?.SetActive(true);
         if (dialogue_Text != null) dialogue_Text.text = FirstQuestion;
-        No5_Missions.Tick(No5_Missions.Asked);
+        MissionManager.Tick(No5_Missions.Asked);
         _stage = 4;
         StopListening();
     }

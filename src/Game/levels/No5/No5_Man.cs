@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No5;
@@ -73,7 +74,7 @@ public sealed class No5_Man : ClickBehaviour
         var main = MainManager.instance;
         if (main?.TargetItem == null || Ending) return;
         if (dialogue != null && dialogue.activeSelf) return;
-        if (!No5_Missions.Done(No5_Missions.Asked))
+        if (!MissionManager.Done(No5_Missions.Asked))
         {
             ClearSelection();
             return;
@@ -81,10 +82,10 @@ public sealed class No5_Man : ClickBehaviour
         string name = main.TargetItem.ItemName;
         if (name != YesName && name != NoName) return;
         bool yes = name == YesName;
-        if (yes && !No5_Missions.Done(No5_Missions.FirstYes))
+        if (yes && !MissionManager.Done(No5_Missions.FirstYes))
         {
             SceneSound.PlayEntry(audioString, 1);
-            No5_Missions.Tick(No5_Missions.FirstYes);
+            MissionManager.Tick(No5_Missions.FirstYes);
             if (No5_MissionCheck.instance?.GhostObj is { } ghost)
             {
                 if (ghost.Face_mask != null) Objects.Destroy(ghost.Face_mask);

@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No6;
@@ -56,7 +57,7 @@ public sealed class No6_MissionCheck : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!flag && No6_Missions.Done(No6_Missions.CatGiven) && ActiveGrandmother() is { } grandmother)
+        if (!flag && MissionManager.Done(No6_Missions.CatGiven) && ActiveGrandmother() is { } grandmother)
         {
             flag = true;
             StartCoroutine(grandmother.EndCheck());

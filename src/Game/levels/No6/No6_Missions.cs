@@ -5,15 +5,9 @@ namespace HauntedRooms.Game.Levels.No6;
 /// <summary>The level's missions by list position, read and ticked by its behaviours.</summary>
 static class No6_Missions
 {
-    const string Level = "No.6";
-
     /// <summary>The tape on the wardrobe has been cut and has faded away.</summary>
     public const int TapeCut = 1;
 
     /// <summary>The boy has his cat.</summary>
     public const int CatGiven = 4;
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 }

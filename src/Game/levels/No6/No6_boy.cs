@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No6;
@@ -18,7 +19,7 @@ public sealed class No6_boy : ClickBehaviour
         if (gameObject.destroyed) return;
         if (MainManager.instance?.TargetItem is not { ItemName: CatName }) return;
         SceneSound.Play(audioString);
-        No6_Missions.Tick(No6_Missions.CatGiven);
+        MissionManager.Tick(No6_Missions.CatGiven);
         No6_MissionCheck.Instance?.wardrobe?.func?.SwitchSprite();
         UsedItem();
         Objects.Destroy(gameObject);

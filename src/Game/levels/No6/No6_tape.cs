@@ -3,6 +3,7 @@ using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No6;
@@ -38,7 +39,7 @@ public sealed class No6_tape : ClickBehaviour
     {
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
         if (GetComponent<GeneralFunction>() is { } effects) yield return StartCoroutine(effects.FadeOut());
-        No6_Missions.Tick(No6_Missions.TapeCut);
+        MissionManager.Tick(No6_Missions.TapeCut);
         Objects.Destroy(gameObject);
     }
 }

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No6;
@@ -28,7 +29,7 @@ public sealed class No6_wardrobe : ClickBehaviour
 
     protected override void OnClicked(GameObject target)
     {
-        if (func == null || !No6_Missions.Done(No6_Missions.TapeCut)) return;
+        if (func == null || !MissionManager.Done(No6_Missions.TapeCut)) return;
         var main = MainManager.instance;
         if (main?.TargetItem != null)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No7;
@@ -100,19 +101,19 @@ public sealed class No7_MissionCheck : Behaviour
         if (slots != null)
             for (int i = 0; i < slots.Count; i++)
                 if (slots[i]?.nowItemData is { ItemName: AdultA or AdultB or AdultC }) count++;
-        No7_Missions.Set(No7_Missions.AdultsTaken, count >= 3);
+        MissionManager.Set(No7_Missions.AdultsTaken, count >= 3);
     }
 
     IEnumerator IECheckPlasticWrap()
     {
         yield return Delay;
-        if (No7_Missions.FindYouth() is { } youth) No7_Missions.Set(No7_Missions.Wrapped, youth.plasticWrapFlag);
+        if (No7_Missions.FindYouth() is { } youth) MissionManager.Set(No7_Missions.Wrapped, youth.plasticWrapFlag);
     }
 
     protected override void LateUpdate()
     {
-        if (endFlag || !No7_Missions.Done(No7_Missions.BeeOut) || !No7_Missions.Done(No7_Missions.Night)
-            || !No7_Missions.Done(No7_Missions.AdultsTaken) || No7_Missions.Done(No7_Missions.Wrapped)) return;
+        if (endFlag || !MissionManager.Done(No7_Missions.BeeOut) || !MissionManager.Done(No7_Missions.Night)
+            || !MissionManager.Done(No7_Missions.AdultsTaken) || MissionManager.Done(No7_Missions.Wrapped)) return;
         // A level already lost to the bees is not won as well.
         if (MainManager.instance?.GameReStartScene is { activeSelf: true }) return;
         if (No7_Missions.FindYouth() is not { } youth) return;

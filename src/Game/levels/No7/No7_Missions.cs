@@ -6,8 +6,6 @@ namespace HauntedRooms.Game.Levels.No7;
 /// <summary>The level's missions by list position, and the one youth its behaviours look for.</summary>
 static class No7_Missions
 {
-    const string Level = "No.7";
-
     /// <summary>All three adults are in the bar (re-evaluated after every click).</summary>
     public const int AdultsTaken = 0;
 
@@ -24,12 +22,6 @@ static class No7_Missions
     public const int BeeOut = 4;
 
     static readonly List<No7_youth> Found = new();
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Tick(int position) => Set(position, true);
-
-    public static void Set(int position, bool done) => MissionManager.Set(position, done, Level);
 
     /// <summary>The youth standing in the room, or none while he is in the bar.</summary>
     public static No7_youth? FindYouth()

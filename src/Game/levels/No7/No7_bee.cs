@@ -3,6 +3,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Engine.Timeline;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No7;
@@ -29,14 +30,14 @@ public sealed class No7_bee : Behaviour
 
     protected override void OnEnable()
     {
-        if (No7_Missions.Done(No7_Missions.HiveDown))
+        if (MissionManager.Done(No7_Missions.HiveDown))
         {
             _beeCheck2 = StartCoroutine(BeeCheck2());
             return;
         }
         var youth = No7_Missions.FindYouth();
         ShowAdults(1);
-        if (youth != null && !No7_Missions.Done(No7_Missions.Wrapped)) youth.SwitchSprite();
+        if (youth != null && !MissionManager.Done(No7_Missions.Wrapped)) youth.SwitchSprite();
         // The first swarm's flight is its parent's timeline: it starts as the bees come out.
         transform.parent?.GetComponent<PlayableDirector>()?.Play();
         _beeCheck = StartCoroutine(BeeCheck());
@@ -47,13 +48,13 @@ public sealed class No7_bee : Behaviour
     IEnumerator BeeCheck()
     {
         var first = No7_Missions.FindYouth();
-        if (!No7_Missions.Done(No7_Missions.Wrapped) && first != null && first.SwitchFlag) first.SwitchSprite();
+        if (!MissionManager.Done(No7_Missions.Wrapped) && first != null && first.SwitchFlag) first.SwitchSprite();
         yield return FirstWait;
         for (int i = 0; i < BeeCheckPasses; i++)
         {
             var youth = No7_Missions.FindYouth();
             if (i == 20) SceneSound.Play("bee");
-            if (youth != null && !No7_Missions.Done(No7_Missions.Wrapped) && MayFail())
+            if (youth != null && !MissionManager.Done(No7_Missions.Wrapped) && MayFail())
             {
                 if (youth.SwitchFlag) youth.SwitchSprite();
                 transform.parent?.GetComponent<PlayableDirector>()?.Stop();
@@ -73,7 +74,7 @@ public sealed class No7_bee : Behaviour
         ShowAdults(0);
         youth?.SwitchSprite();
         yield return ReturnWait;
-        if (youth != null && !youth.Taken && !youth.gameObject.destroyed && !No7_Missions.Done(No7_Missions.Wrapped) && MayFail())
+        if (youth != null && !youth.Taken && !youth.gameObject.destroyed && !MissionManager.Done(No7_Missions.Wrapped) && MayFail())
         {
             Fail();
             GetComponent<PlayableDirector>()?.Stop();

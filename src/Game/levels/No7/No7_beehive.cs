@@ -3,6 +3,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No7;
@@ -49,7 +50,7 @@ public sealed class No7_beehive : ClickBehaviour
         if (!beeFlag) yield break;
         SceneSound.Play("bee");
         if (bee1 != null && !bee1.destroyed) bee1.SetActive(true);
-        No7_Missions.Tick(No7_Missions.HiveDown);
+        MissionManager.Tick(No7_Missions.HiveDown);
         if (body != null)
         {
             body.isKinematic = true;

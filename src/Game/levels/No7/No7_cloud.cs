@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No7;
 
@@ -29,7 +30,7 @@ public sealed class No7_cloud : Behaviour, ITriggerEnterHandler
         var check = No7_MissionCheck.instance;
         check?.Bg?.GetComponent<GeneralFunction>()?.SwitchSprite();
         check?.bg2?.SetActive(false);
-        No7_Missions.Tick(No7_Missions.Night);
+        MissionManager.Tick(No7_Missions.Night);
         check?.MistController?.SetActive(true);
         if (check?.mist?.GetComponent<GeneralFunction>() is { } mist) yield return StartCoroutine(mist.FadeIn());
         if (transform.parent is { } parent) Objects.Destroy(parent.gameObject);

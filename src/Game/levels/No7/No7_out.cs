@@ -1,6 +1,7 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 
 namespace HauntedRooms.Game.Levels.No7;
 
@@ -14,7 +15,7 @@ public sealed class No7_out : Behaviour, ITriggerEnterHandler
         var bee = other.gameObject;
         if (bee.GetComponent<ObjectData>()?.itemData is not { ItemName: BeeName }) return;
         if (No7_Missions.FindYouth() == null && No7_MissionCheck.instance is { } check) check.BeeReStartFlag = true;
-        No7_Missions.Tick(No7_Missions.BeeOut);
+        MissionManager.Tick(No7_Missions.BeeOut);
         bee.SetActive(false);
         gameObject.SetActive(false);
     }

@@ -2,6 +2,7 @@ using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No7;
@@ -54,7 +55,7 @@ public sealed class No7_youth : ClickBehaviour
     {
         var own = GetComponent<ObjectData>()?.itemData;
         if (own == null) return;
-        bool wrapped = No7_Missions.Done(No7_Missions.Wrapped);
+        bool wrapped = MissionManager.Done(No7_Missions.Wrapped);
         var wrap = wrapped ? saveItem : null;
         // Both go into the bar or neither: a youth destroyed without his item could never be set down again.
         if (FreeSlots(main) < (wrap == null ? 1 : 2) - Stacking(main, own, wrap))
@@ -78,7 +79,7 @@ public sealed class No7_youth : ClickBehaviour
         saveItem = selected;
         CreateItem(target);
         UsedItem();
-        No7_Missions.Tick(No7_Missions.Wrapped);
+        MissionManager.Tick(No7_Missions.Wrapped);
         plasticWrapFlag = true;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No8;
@@ -62,7 +63,7 @@ public sealed class No8_Calendar : ClickBehaviour
         SceneSound.Play(No8_Names.CalendarSound);
         int since = count - saveDay;
         Log.Info(since.ToString(CultureInfo.InvariantCulture));
-        if (!No8_Missions.Done(No8_Missions.PhoneAnswered) || since < DaysToEnd) return;
+        if (!MissionManager.Done(No8_Missions.PhoneAnswered) || since < DaysToEnd) return;
         Log.Info("頭７");
         _ended = true;
         StopListening();

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No8;
@@ -57,7 +58,7 @@ public sealed class No8_MissionCheck : Behaviour
     IEnumerator IECheckMan()
     {
         yield return Delay;
-        No8_Missions.Set(No8_Missions.ManSeated, SeatedMen() != 0);
+        MissionManager.Set(No8_Missions.ManSeated, SeatedMen() != 0);
     }
 
     int SeatedMen() => mainPoint == null ? 0 : No8_mainPoint.SeatedMen(mainPoint.transform);

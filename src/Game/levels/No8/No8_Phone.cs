@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No8;
@@ -52,7 +53,7 @@ public sealed class No8_Phone : ClickBehaviour
             check.calendar?.Save();
             check.tv?.Close();
         }
-        No8_Missions.Set(No8_Missions.PhoneAnswered, true);
+        MissionManager.Set(No8_Missions.PhoneAnswered, true);
         yield return new WaitForSeconds(3f);
     }
 

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No8;
@@ -76,7 +77,7 @@ public sealed class No8_TV : ClickBehaviour
             var scare = sounds?.FindAudio(No8_Names.TapeScareSound);
             if (scare != null && !scare.isPlaying) scare.Play();
             view.SwitchSprite(JiekoSprite);
-            if (No8_Missions.Done(No8_Missions.ManSeated)) Ring();
+            if (MissionManager.Done(No8_Missions.ManSeated)) Ring();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No8;
@@ -23,7 +24,7 @@ public sealed class No8_mainPoint : ClickBehaviour
     {
         yield return SitDelay;
         // Taken off again within the delay, he is not seated: the tick would outlast him until the next click.
-        if (SeatedMen(transform) != 0) No8_Missions.Set(No8_Missions.ManSeated, true);
+        if (SeatedMen(transform) != 0) MissionManager.Set(No8_Missions.ManSeated, true);
     }
 
     /// <summary>Men seated at <paramref name="seat"/>: its children whose item is the man, not on their way out.</summary>

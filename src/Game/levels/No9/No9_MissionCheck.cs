@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No9;
@@ -61,7 +62,7 @@ public sealed class No9_MissionCheck : Behaviour
     public void CheckNun()
     {
         nunStopCount++;
-        if (nunStopCount > 1) No9_Missions.Tick(No9_Missions.NunsTaped);
+        if (nunStopCount > 1) MissionManager.Tick(No9_Missions.NunsTaped);
         if (BothDone()) Step2();
     }
 
@@ -77,7 +78,7 @@ public sealed class No9_MissionCheck : Behaviour
         }
         if (Log.Current.Enabled) Log.Info(upturned.ToString(CultureInfo.InvariantCulture));
         if (upturned < CrossesNeeded) return;
-        No9_Missions.Tick(No9_Missions.CrossesTurned);
+        MissionManager.Tick(No9_Missions.CrossesTurned);
         for (int i = 0; i < crossLists.Count; i++)
         {
             if (crossLists[i] is not { } cross) continue;
@@ -94,7 +95,7 @@ public sealed class No9_MissionCheck : Behaviour
         return a < 0 ? a + 360f : a;
     }
 
-    static bool BothDone() => No9_Missions.Done(No9_Missions.NunsTaped) && No9_Missions.Done(No9_Missions.CrossesTurned);
+    static bool BothDone() => MissionManager.Done(No9_Missions.NunsTaped) && MissionManager.Done(No9_Missions.CrossesTurned);
 
     void Step2()
     {

@@ -5,8 +5,6 @@ namespace HauntedRooms.Game.Levels.No9;
 /// <summary>The level's missions by list position, read and ticked by its behaviours.</summary>
 static class No9_Missions
 {
-    const string Level = "No.9";
-
     /// <summary>Two nuns have been taped.</summary>
     public const int NunsTaped = 0;
 
@@ -15,8 +13,4 @@ static class No9_Missions
 
     /// <summary>The burning cross has been put out; the copper pot can be taken.</summary>
     public const int FireOut = 3;
-
-    public static bool Done(int position) => MissionManager.Done(position, Level);
-
-    public static void Tick(int position) => MissionManager.Set(position, true, Level);
 }

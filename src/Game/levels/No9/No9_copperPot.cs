@@ -1,6 +1,7 @@
 using System.Collections;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No9;
@@ -23,7 +24,7 @@ public sealed class No9_copperPot : ClickBehaviour
             ClearSelection();
             return;
         }
-        if (!No9_Missions.Done(No9_Missions.FireOut))
+        if (!MissionManager.Done(No9_Missions.FireOut))
         {
             SceneSound.Play("ch9_vase");
             // A shake started mid-shake would take the jittered spot for home, and the pot would creep away.

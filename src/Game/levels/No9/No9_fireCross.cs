@@ -3,6 +3,7 @@ using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Levels.No9;
@@ -32,7 +33,7 @@ public sealed class No9_fireCross : ClickBehaviour
         _out = true;
         SceneSound.Play("waterfire");
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = sprite;
-        No9_Missions.Tick(No9_Missions.FireOut);
+        MissionManager.Tick(No9_Missions.FireOut);
         UsedItem();
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
         StopListening();
