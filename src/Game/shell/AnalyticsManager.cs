@@ -68,6 +68,20 @@ public class AnalyticsManager : Behaviour
         ["Status"] = "Level_" + nowLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
+    /// <summary>The player's "Share anonymous play data" switch: stored at once, and while off nothing leaves the machine.</summary>
+    public bool Sharing
+    {
+        get => Client?.Sharing ?? ReadConsent();
+        set
+        {
+            AnalyticsConsent.Write(Application.persistentDataPath, value, Log.Current);
+            if (Client != null) Client.Sharing = value;
+        }
+    }
+
+    static bool ReadConsent() =>
+        AnalyticsConsent.Read(Application.persistentDataPath, Settings.GetBool(SettingKeys.AnalyticsShareDefault, false), Log.Current);
+
     protected override void Update() => Client?.Update();
 
     protected override void OnDestroy()
@@ -78,10 +92,18 @@ public class AnalyticsManager : Behaviour
 
     static Settings Settings => GameRuntime.Current?.Services.Settings ?? Settings.Empty;
 
-    static IAnalyticsClient CreateClient() => new AnalyticsClient(new AnalyticsOptions
+    static IAnalyticsClient CreateClient()
     {
-        DataFolder = Application.persistentDataPath,
-        Endpoint = Settings.GetString(SettingKeys.AnalyticsEndpoint),
-        Log = Log.Current,
-    });
+        var settings = Settings;
+        bool localOnly = settings.GetBool(SettingKeys.AnalyticsLocalOnly, false);
+        return new AnalyticsClient(new AnalyticsOptions
+        {
+            DataFolder = Application.persistentDataPath,
+            Endpoint = localOnly ? null : settings.GetString(SettingKeys.AnalyticsEndpoint),
+            KeyHeader = settings.GetString(SettingKeys.AnalyticsKeyHeader) ?? AnalyticsOptions.DefaultKeyHeader,
+            Share = !localOnly && ReadConsent(),
+            CurrentLevel = static () => MainManager.instance?.PlayerRecord.NowLevel ?? 0,
+            Log = Log.Current,
+        });
+    }
 }

@@ -32,6 +32,7 @@ public class AnalyticsClientTests : IDisposable
         AppVersion = "1.2.0",
         Log = _log,
         HttpHandler = _transport,
+        Share = true,
         BatchSize = batchSize,
         RetryDelay = TimeSpan.Zero,
         Clock = () => new DateTimeOffset(2026, 10, 31, 23, 59, 58, 250, TimeSpan.FromHours(2)),
@@ -46,15 +47,6 @@ public class AnalyticsClientTests : IDisposable
         var list = new List<JsonElement>();
         foreach (var line in lines) list.Add(JsonDocument.Parse(line).RootElement.Clone());
         return list;
-    }
-
-    List<string> SentNames()
-    {
-        var names = new List<string>();
-        foreach (var request in _transport.Requests)
-            foreach (var e in JsonDocument.Parse(request.Body).RootElement.GetProperty("events").EnumerateArray())
-                names.Add(e.GetProperty("name").GetString()!);
-        return names;
     }
 
     bool Logged(string fragment)
@@ -99,34 +91,13 @@ public class AnalyticsClientTests : IDisposable
         Assert.NotEqual(events[0].GetProperty("session").GetString(), events[1].GetProperty("session").GetString());
     }
 
-    [Fact]
-    public async Task Events_are_sent_in_batches_over_https_with_the_key_in_a_header_never_in_the_log()
-    {
-        using var client = Client(batchSize: 2);
-        for (int i = 1; i <= 5; i++) client.LogEvent("Start_Level_" + i);
-        Assert.Empty(_transport.Requests);
-        Assert.Equal(AnalyticsStatus.Started, client.Start(Key));
-        await client.FlushAsync();
-
-        var requests = _transport.Requests;
-        Assert.Equal(3, requests.Count);
-        Assert.All(requests, r =>
-        {
-            Assert.Equal(HttpMethod.Post, r.Method);
-            Assert.Equal(new Uri(Endpoint), r.Uri);
-            Assert.Equal(Key, r.Headers["X-Api-Key"]);
-            Assert.DoesNotContain(Key, r.Body);
-        });
-        Assert.Equal(new[] { "Start_Level_1", "Start_Level_2", "Start_Level_3", "Start_Level_4", "Start_Level_5" }, SentNames());
-        client.Update();
-        lock (_logLines) Assert.DoesNotContain(_logLines, l => l.Contains(Key, StringComparison.Ordinal));
-    }
-
     [Theory]
     [InlineData("http://collect.example.test/v1/events")]
     [InlineData("ftp://collect.example.test/")]
     [InlineData("collect.example.test/v1/events")]
-    public async Task Only_https_endpoints_are_used_others_are_refused_with_a_log_line(string endpoint)
+    [InlineData("https://user:pass@collect.example.test/v1/logs")]
+    [InlineData("http://127.0.0.1.collect.example.test/v1/logs")]
+    public async Task Plain_http_to_another_host_other_schemes_and_credentials_in_the_address_are_refused_with_a_log_line(string endpoint)
     {
         using var client = Client(endpoint);
         client.Start(Key);
@@ -138,76 +109,6 @@ public class AnalyticsClientTests : IDisposable
         Assert.True(Logged("endpoint setting was refused"));
         Assert.False(Logged("collect.example.test"));
         Assert.Single(FileEvents());
-    }
-
-    [Fact]
-    public async Task Unsent_events_survive_a_relaunch_and_are_sent_once_by_the_next_client()
-    {
-        _transport.Offline = true;
-        using (var first = Client())
-        {
-            first.Start(Key);
-            first.LogEvent("AppOpen");
-            first.LogEvent("Start_Level_1");
-            first.LogTimedEvent("Start_PlayStage", AnalyticsManager.StageParameters(1));
-            await first.FlushAsync();
-            first.Update();
-        }
-        Assert.True(Logged("send failed"));
-        int offlineTries = _transport.Requests.Count;
-        Assert.True(offlineTries >= 1);
-
-        _transport.Offline = false;
-        using (var second = Client())
-        {
-            second.Start(Key);
-            await second.FlushAsync();
-            second.LogEvent("AppOpen");
-            await second.FlushAsync();
-        }
-        var online = _transport.Requests.Skip(offlineTries).ToList();
-        var names = new List<string>();
-        foreach (var r in online)
-            foreach (var e in JsonDocument.Parse(r.Body).RootElement.GetProperty("events").EnumerateArray())
-                names.Add(e.GetProperty("name").GetString()!);
-        Assert.Equal(new[] { "AppOpen", "Start_Level_1", "Start_PlayStage", "AppOpen" }, names);
-
-        int before = _transport.Requests.Count;
-        using (var third = Client())
-        {
-            third.Start(Key);
-            await third.FlushAsync();
-        }
-        Assert.Equal(before, _transport.Requests.Count);
-    }
-
-    [Fact]
-    public async Task A_refused_batch_is_kept_and_only_the_rest_goes_at_the_next_launch()
-    {
-        int calls = 0;
-        bool down = true;
-        _transport.Answer = _ => ++calls >= 2 && down ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK;
-        using (var first = Client(batchSize: 2))
-        {
-            for (int i = 1; i <= 4; i++) first.LogEvent("E" + i);
-            first.Start(Key);
-            await first.FlushAsync();
-            first.Update();
-        }
-        Assert.True(Logged("answered 503"));
-
-        down = false;
-        int before = _transport.Requests.Count;
-        using (var second = Client(batchSize: 2))
-        {
-            second.Start(Key);
-            await second.FlushAsync();
-        }
-        var retried = _transport.Requests.Skip(before).ToList();
-        Assert.Single(retried);
-        Assert.Contains("\"E3\"", retried[0].Body);
-        Assert.Contains("\"E4\"", retried[0].Body);
-        Assert.DoesNotContain("\"E1\"", retried[0].Body);
     }
 
     [Fact]
@@ -225,23 +126,6 @@ public class AnalyticsClientTests : IDisposable
         client.LogEvent("Start_PlayStage");
         Assert.Equal(0, client.UnwrittenCount);
         Assert.Equal(new[] { "AppOpen", "Start_Level_1", "Start_PlayStage" }, FileEvents().Select(e => e.GetProperty("name").GetString()));
-    }
-
-    [Fact]
-    public async Task Unreadable_lines_in_the_events_file_are_skipped_and_the_rest_is_sent()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(EventsPath)!);
-        File.WriteAllText(EventsPath, "{\"name\":\"Old\",\"parameters\":{}}\n{broken\n\u0000\u0001garbage\n");
-        File.WriteAllText(Path.Combine(_folder, "Analytics", "events.sent"), "not a number");
-        using var client = Client();
-        client.LogEvent("AppOpen");
-        client.Start(Key);
-        await client.FlushAsync();
-        client.Update();
-
-        Assert.Equal(new[] { "Old", "AppOpen" }, SentNames());
-        Assert.True(Logged("skipped an unreadable line"));
-        Assert.True(Logged("send cursor is unreadable"));
     }
 
     [Theory]

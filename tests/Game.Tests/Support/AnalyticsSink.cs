@@ -38,6 +38,8 @@ public sealed class AnalyticsSink : IAnalyticsClient
         return names;
     }
 
+    public bool Sharing { get; set; }
+
     public void Update() { }
 
     public void Dispose() => Disposed = true;

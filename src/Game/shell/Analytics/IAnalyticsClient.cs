@@ -12,6 +12,9 @@ public interface IAnalyticsClient : IDisposable
     /// <summary>Records a timed event with string parameters; the game never ends it.</summary>
     AnalyticsStatus LogTimedEvent(string name, IReadOnlyDictionary<string, string> parameters);
 
+    /// <summary>Whether the player shares anonymous play data; while false nothing leaves the machine.</summary>
+    bool Sharing { get; set; }
+
     /// <summary>Called once a frame on the main thread, to report what background work has to say.</summary>
     void Update();
 }
