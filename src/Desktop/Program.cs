@@ -32,8 +32,12 @@ public static class Program
         // a folder of its own, so it never touches the player's save.
         string? dataFolder = line.DataFolder != null ? Path.GetFullPath(line.DataFolder)
             : demo != null ? Path.Combine(Path.GetTempPath(), "HauntedRooms-demo-" + Environment.ProcessId) : null;
+        // The demo's plays are no player's: its analytics stay on this machine whatever the settings say.
+        string localOnly = Settings.VariableName(SettingKeys.AnalyticsLocalOnly);
         Func<string, string?> environment = name =>
-            name == DataFolder.Variable && dataFolder != null ? dataFolder : Environment.GetEnvironmentVariable(name);
+            name == DataFolder.Variable && dataFolder != null ? dataFolder
+            : name == localOnly && demo != null ? "true"
+            : Environment.GetEnvironmentVariable(name);
         using var desktop = DesktopEnvironment.Open(environment, AppContext.BaseDirectory,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CultureInfo.CurrentUICulture);
         var log = desktop.Log;
