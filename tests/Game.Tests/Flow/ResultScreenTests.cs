@@ -66,10 +66,10 @@ public sealed class ResultScreenTests
     [InlineData(5, 5, 6)]   // the next room counts as reached the moment the clear screen shows
     [InlineData(9, 5, 9)]   // a room replayed from the menu keeps the highest reached
     [InlineData(16, 16, 16)]
-    public void The_clear_screen_stores_the_next_level_as_reached_before_any_button_is_pressed(int hight, int now, int stored)
+    public void The_clear_screen_stores_the_next_level_as_reached_before_any_button_is_pressed(int highest, int now, int stored)
     {
-        using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(hight, hight).BootToStartCard();
-        if (now != hight)
+        using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(highest, highest).BootToStartCard();
+        if (now != highest)
         {
             // Entered from the level menu, as a player replaying an earlier room.
             game.Main!.StartCoroutine(game.Main.LoadScene(now));

@@ -9,7 +9,7 @@ namespace HauntedRooms.Game.Tests.Interaction;
 public class PressEndTests
 {
     // The last slot of the bar: empty at these points of the levels.
-    static Vector2 OverBar(PlayHarness play) => Finger.Centre(play.Main.iteamList[^1]!.gameObject);
+    static Vector2 OverBar(PlayHarness play) => Finger.Centre(play.Main.itemList[^1]!.gameObject);
 
     static Vector2 InView(PlayHarness play, string name)
     {
@@ -85,7 +85,7 @@ public class PressEndTests
         play.Seconds(6);
         Assert.DoesNotContain(play.Game.LogLines, l => l.Contains("結局"));
         Assert.Null(play.ResultScreen);
-        Assert.True(play.Main.CancontrollerFlag);
+        Assert.True(play.Main.CanControlFlag);
     }
 
     static void SlideAndLetGoFromHeld(PlayHarness play, Vector2 from, Vector2 to)

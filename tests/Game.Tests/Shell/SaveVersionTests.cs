@@ -23,7 +23,7 @@ public class SaveVersionTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Foreign))]
-    public void A_record_of_a_newer_version_or_unknown_shape_is_kept_aside_untouched_and_the_player_is_told(string json, int hight)
+    public void A_record_of_a_newer_version_or_unknown_shape_is_kept_aside_untouched_and_the_player_is_told(string json, int highest)
     {
         using var game = new GameHarness().WithLevelsUpTo(16);
         Directory.CreateDirectory(game.SaveFolder);
@@ -32,7 +32,7 @@ public class SaveVersionTests(ITestOutputHelper output)
 
         game.BootToStartCard();
 
-        Assert.Equal(hight, game.Record.HighestLevel);
+        Assert.Equal(highest, game.Record.HighestLevel);
         Assert.Equal(LanguageType.French, game.Record.languageType);
         Assert.Equal("Votre sauvegarde vient d'une autre version ou est endommagée ; elle a été mise de côté telle quelle.", game.Toast);
         string aside = Assert.Single(Directory.GetFiles(game.SaveFolder, "TEST.newer-*.json"));
