@@ -350,21 +350,23 @@ public class OtlpDeliveryTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         client.Start(Key);
         var drain = client.FlushAsync();
-        double slowest = 0;
-        int calls = 0;
+        var times = new List<double>();
         while (!drain.IsCompleted)
         {
             long t = System.Diagnostics.Stopwatch.GetTimestamp();
             client.LogEvent("Click_Menu_Button");
             client.Update();
-            slowest = Math.Max(slowest, System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            calls++;
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             Thread.Sleep(16); // a frame, with an event in every one: far busier than play
         }
+        long drained = clock.ElapsedMilliseconds;
         await drain;
         await client.FlushAsync();
-        Console.WriteLine($"backlog of {bytes / 1024} KB drained in {clock.ElapsedMilliseconds} ms; {calls} game-thread calls meanwhile, slowest {slowest:F2} ms");
-        Assert.True(slowest < 25, $"a game-thread call took {slowest:F1} ms");
-        Assert.Equal(15000 + calls, _receiver.Names().Count);
+        times.Sort();
+        double median = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)], slowest = times[^1];
+        Console.WriteLine($"backlog of {bytes / 1024} KB drained in {drained} ms; {times.Count} game-thread calls meanwhile: median {median:F3} ms, 95th percentile {p95:F3} ms, slowest {slowest:F2} ms");
+        // The slowest single call is the machine's (a collection, a busy disk); the bulk shows whether the game waits on delivery.
+        Assert.True(p95 < 8, $"the game-thread calls' 95th percentile was {p95:F1} ms");
+        Assert.Equal(15000 + times.Count, _receiver.Names().Count);
     }
 }

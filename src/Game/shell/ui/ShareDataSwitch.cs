@@ -11,7 +11,7 @@ namespace HauntedRooms.Game.Shell.UI;
 /// </summary>
 public sealed class ShareDataSwitch : Behaviour
 {
-    /// <summary>The label's text asset: one line per language, in language order.</summary>
+    /// <summary>The label's text table: one element per language, in language order.</summary>
     public const string LabelPath = "Text/ShareData";
 
     string[] _labels = [];
@@ -41,7 +41,8 @@ public sealed class ShareDataSwitch : Behaviour
         {
             using var doc = JsonDocument.Parse(json);
             var list = new List<string>();
-            foreach (var line in doc.RootElement.GetProperty("ShareData").EnumerateArray()) list.Add(line.GetString() ?? "");
+            foreach (var language in doc.RootElement.GetProperty("text").EnumerateArray())
+                list.Add(language.GetProperty("ShareData").GetString() ?? "");
             return list.ToArray();
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
