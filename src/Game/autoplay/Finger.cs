@@ -103,13 +103,18 @@ public static class Finger
     /// </summary>
     public static IEnumerable<PointerFrame> BringIntoView(GameObject target)
     {
-        for (int attempt = 0; attempt < 8 && !TryAim(target, out _); attempt++)
+        // A player brings the whole object into view before tapping it, not just a corner of it.
+        for (int attempt = 0; attempt < 8 && !(TryAim(target, out _) && Visibility.Of(target).Seen >= Visibility.Enough); attempt++)
         {
             var mouse = MouseManager.instance ?? throw new WalkthroughException("no pointer input in the scene");
             var cam = mouse.mainCamera;
             var collider = target.GetComponent<Collider>();
             if (cam == null || mouse.camera == null || collider == null) yield break;
-            if (!mouse.cameraCanMoveFlag) throw new WalkthroughException($"'{target.name}' is out of reach and the room cannot be panned now");
+            if (!mouse.cameraCanMoveFlag)
+            {
+                if (TryAim(target, out _)) yield break;
+                throw new WalkthroughException($"'{target.name}' is out of reach and the room cannot be panned now");
+            }
             float want = Math.Clamp(collider.bounds.center.Y, -MouseManager.PanLimit, MouseManager.PanLimit);
             float shift = want - mouse.camera.position.Y;
             if (MathF.Abs(shift) < 0.05f) yield break;
@@ -119,22 +124,31 @@ public static class Finger
             float reach = Runtime.ScreenHeight * 0.6f; // one slide stays on the glass; a long way takes several
             float pixels = Math.Clamp(shift / unitsPerPixel, -reach, reach);
             float step = PanStepReferencePixels / toReference;
+            // A slide shorter than one pan step could stay under the drag threshold and count as a tap on nothing.
+            if (MathF.Abs(pixels) < step) yield break;
             var start = QuietSpot(cam, pixels);
             int frames = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(pixels) / step));
             foreach (var f in Slide(start, new Vector2(0, pixels), frames)) yield return f;
         }
     }
 
-    // A place to put the finger down for a pan: nothing under it to press, room for the slide on screen.
+    // A place to put the finger down for a pan: nothing under it to press, room for the slide on screen. Bare
+    // wall first, nearest the usual spot: pressing an object can start what a drag on it does (a match struck on
+    // the floor).
     static Vector2 QuietSpot(Engine.Rendering.Camera cam, float pixels)
     {
         var size = ScreenSize;
-        float y0 = pixels > 0 ? size.Y * 0.2f : size.Y * 0.8f;
-        for (int i = 0; i < 7; i++)
+        float usual = pixels > 0 ? 0.2f : 0.8f;
+        for (int row = 0; row <= 16; row++)
         {
-            var p = new Vector2(size.X * (0.15f + 0.7f * i / 6f), y0);
-            if (!OverUi(p) && !Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out _)) return p;
+            float y = size.Y * (usual + (pixels > 0 ? 1 : -1) * (row % 2 == 0 ? row / 2 : -(row + 1) / 2) * 0.05f);
+            if (y < size.Y * 0.05f || y > size.Y * 0.95f || y + pixels < size.Y * 0.05f || y + pixels > size.Y * 0.95f) continue;
+            for (int i = 0; i < 13; i++)
+            {
+                var p = new Vector2(size.X * (0.1f + 0.8f * i / 12f), y);
+                if (!OverUi(p) && !Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out _)) return p;
+            }
         }
-        return new Vector2(size.X / 2f, y0);
+        return new Vector2(size.X / 2f, size.Y * usual);
     }
 }

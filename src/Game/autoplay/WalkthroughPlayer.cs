@@ -68,6 +68,12 @@ public sealed class WalkthroughPlayer : IInputSource
         return files;
     }
 
+    /// <summary>
+    /// Raised with each object a step taps, holds or drags, just before the finger lands, and with each object a
+    /// "see" step looks at: the moments at which a player must be able to see it.
+    /// </summary>
+    public event Action<GameObject, WalkthroughStep>? Sighted;
+
     /// <summary>Every walkthrough has ended.</summary>
     public bool Finished { get; private set; }
 
@@ -233,6 +239,11 @@ public sealed class WalkthroughPlayer : IInputSource
             case WalkthroughStepKind.Wait:
                 foreach (var f in Wait(step.Seconds, () => false)) yield return f;
                 break;
+            case WalkthroughStepKind.See:
+                GameObject? seen = null;
+                foreach (var f in Until(() => (seen = GameState.Find(step.Name!)) != null, step.Timeout, $"no active object \"{step.Name}\" to see")) yield return f;
+                Sighted?.Invoke(seen!, step);
+                break;
             default:
                 foreach (var f in Until(() => Holds(step), step.Timeout, $"not so within {step.Timeout:0.#} s")) yield return f;
                 break;
@@ -249,6 +260,7 @@ public sealed class WalkthroughPlayer : IInputSource
         foreach (var f in Until(() => !target!.destroyed && Finger.TryAim(target, out point), step.Timeout,
                      $"\"{step.Name}\" cannot be reached by a tap (off screen, under the interface, behind another object, or without a collider)"))
             yield return f;
+        Sighted?.Invoke(target!, step);
         foreach (var f in gesture(point)) yield return f;
     }
 

@@ -16,7 +16,7 @@ public static class WalkthroughReader
 
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    static readonly string[] Actions = { "tap", "select", "button", "hold", "drag", "wait", "expect" };
+    static readonly string[] Actions = { "tap", "select", "button", "hold", "drag", "wait", "expect", "see" };
 
     /// <summary>The runs of one file, in file order.</summary>
     /// <param name="source">Names the file in error messages.</param>
@@ -104,6 +104,9 @@ public static class WalkthroughReader
                     By = Vector(Need(e, "by", where), where + ": \"by\""),
                     Seconds = e.TryGetProperty("seconds", out var ds) ? Seconds(ds, where + ": \"seconds\"") : 0.25,
                 };
+            case "see":
+                Only(e, where, "see", "timeout");
+                return new() { Kind = WalkthroughStepKind.See, Name = Str(value, where + ": \"see\""), Timeout = timeout };
             case "wait":
                 Only(e, where, "wait");
                 return new() { Kind = WalkthroughStepKind.Wait, Seconds = Seconds(value, where + ": \"wait\"") };

@@ -23,4 +23,7 @@ public enum WalkthroughStepKind
 
     /// <summary>Wait until a state of the game holds.</summary>
     Expect,
+
+    /// <summary>Wait until a scene object an ending or a scare shows is there, and look at it where it is.</summary>
+    See,
 }
