@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.UI;
 using HauntedRooms.Game.Shell;
+using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Shell.UI;
 
 namespace HauntedRooms.Game.Autoplay;
@@ -17,6 +18,9 @@ public sealed class WalkthroughPlayer : IInputSource
 {
     /// <summary>Seconds the game may take to bring up a level's start card.</summary>
     public const double LoadTimeout = 30;
+
+    /// <summary>Seconds a finger waits for an object partly out of view to come into view before tapping it anyway.</summary>
+    public const double MovingTargetPatience = 3;
 
     readonly Func<List<(string Title, List<Walkthrough>? Runs, string? Error)>> _source;
     readonly TextWriter? _output;
@@ -256,6 +260,8 @@ public sealed class WalkthroughPlayer : IInputSource
         GameObject? target = null;
         foreach (var f in Until(() => (target = GameState.Find(step.Name!)) != null, step.Timeout, $"no active object \"{step.Name}\"")) yield return f;
         foreach (var f in Finger.BringIntoView(target!)) yield return f;
+        // Something on the move (furniture flying across the room) is tapped once it is in view, as a player would.
+        foreach (var f in Wait(MovingTargetPatience, () => target!.destroyed || Visibility.Of(target).Seen >= Visibility.Enough)) yield return f;
         Vector2 point = default;
         foreach (var f in Until(() => !target!.destroyed && Finger.TryAim(target, out point), step.Timeout,
                      $"\"{step.Name}\" cannot be reached by a tap (off screen, under the interface, behind another object, or without a collider)"))

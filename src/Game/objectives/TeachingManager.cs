@@ -204,6 +204,8 @@ public sealed class TeachingManager : Behaviour
         var obj = FindInLevel(name);
         if (obj == null || targetMarkerPrefab_Obj == null) return null;
         targetObj = obj;
+        // The room is locked while the tutorial points: bring what it points at out from under the bar first.
+        CameraGlide.BringIntoView(obj);
         var pointer = Objects.Instantiate(targetMarkerPrefab_Obj, obj.transform.parent);
         pointer.transform.position += offset;
         if (pointer.GetComponent<TeachingTarget_Obj>() is { } t)

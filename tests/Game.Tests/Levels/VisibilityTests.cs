@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Game.Autoplay;
+using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Levels;

@@ -1,15 +1,16 @@
 using System.Numerics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
+using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.UI;
-using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Shell;
 
-namespace HauntedRooms.Game.Autoplay;
+namespace HauntedRooms.Game.Interaction;
 
 /// <summary>
-/// How much of a scene object a player can see now: the share of its collider's screen area that lies inside
-/// the view and not under the HUD (its buttons, the level caption, the hint badge and the item bar).
+/// How much of a scene object a player can see now: the share of its collider's screen area (its sprite's, when
+/// it has no collider) that lies inside the view and not under the HUD (its buttons, the level caption, the hint
+/// badge and the item bar).
 /// </summary>
 public static class Visibility
 {
@@ -26,10 +27,8 @@ public static class Visibility
     public static (float Seen, string? CoveredBy) Of(GameObject target)
     {
         var cam = MouseManager.instance?.mainCamera;
-        var collider = target.GetComponent<Collider>();
         var runtime = GameRuntime.Current;
-        if (cam == null || collider == null || runtime == null) return (0f, "no collider or no camera");
-        var b = collider.bounds;
+        if (cam == null || runtime == null || BoxOf(target) is not { } b) return (0f, "no collider, no sprite or no camera");
         var lo = cam.WorldToScreenPoint(b.center - b.extents);
         var hi = cam.WorldToScreenPoint(b.center + b.extents);
         var covers = HudRects();
@@ -47,6 +46,35 @@ public static class Visibility
             }
         string? worst = hidden.Count == 0 ? null : hidden.MaxBy(h => h.Value).Key;
         return (seen / (float)(Grid * Grid), worst);
+    }
+
+    /// <summary>What a player finds an object by: its collider, else its sprite.</summary>
+    public static Bounds? BoxOf(GameObject target)
+    {
+        if (target.GetComponent<Collider>() is { } c) return c.bounds;
+        if (target.GetComponent<SpriteRenderer>() is { sprite: not null } r) return r.bounds;
+        return null;
+    }
+
+    /// <summary>
+    /// The camera height at which <paramref name="target"/> sits in the middle of the clear band between the item bar
+    /// and the top row of the HUD, within the room's pan limits.
+    /// </summary>
+    public static float HeightShowing(GameObject target)
+    {
+        var cam = MouseManager.instance?.mainCamera;
+        var rig = MouseManager.instance?.camera;
+        var runtime = GameRuntime.Current;
+        if (cam == null || rig == null || runtime == null || BoxOf(target) is not { } b) return rig?.position.Y ?? 0f;
+        float bottom = 0f, top = runtime.ScreenHeight;
+        foreach (var (name, rect) in HudRects())
+        {
+            if (rect.center.Y < runtime.ScreenHeight / 2f) bottom = MathF.Max(bottom, rect.yMax);
+            else if (rect.x > runtime.ScreenWidth * 0.25f && rect.xMax < runtime.ScreenWidth * 0.75f) top = MathF.Min(top, rect.yMin);
+        }
+        float unitsPerPixel = 2f * cam.orthographicSize / Math.Max(1, runtime.ScreenHeight);
+        float bandMiddle = ((bottom + top) / 2f - runtime.ScreenHeight / 2f) * unitsPerPixel;
+        return Math.Clamp(b.center.Y - bandMiddle, -MouseManager.PanLimit, MouseManager.PanLimit);
     }
 
     /// <summary>The screen boxes of the HUD elements that sit over the room, named as a player would name them.</summary>
