@@ -368,8 +368,7 @@ public sealed class TeachingManager : Behaviour
     void ShowLine(int index)
     {
         if (mainText == null) return;
-        int lang = MainManager.instance?.LanguageIndex ?? 0;
-        var lines = lang >= 0 && lang < TeachingList.Count ? TeachingList[lang].TeachingList : Layout;
+        var lines = TextLookup.InPlayerLanguage(TeachingList, "Tutorial")?.TeachingList ?? Empty;
         mainText.text = index < lines.Count ? lines[index] : "";
     }
 

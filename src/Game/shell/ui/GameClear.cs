@@ -44,7 +44,7 @@ public sealed class GameClear : Behaviour
                 record.endFlag = true;
                 game.saveManager!.Save();
             }
-            if (RateUsLabel != null) RateUsLabel.text = NamedText(game, "RateUs");
+            if (RateUsLabel != null) RateUsLabel.text = game.NamedText("RateUs");
             RateUsButton?.SetActive(true);
         }
         else
@@ -68,15 +68,6 @@ public sealed class GameClear : Behaviour
         if (record.HighestLevel >= next || !MainManager.LevelExists(next)) return;
         record.HighestLevel = next;
         game.saveManager?.Save();
-    }
-
-    static string NamedText(MainManager game, string name)
-    {
-        int lang = (int)(game.saveManager?.saveData.languageType ?? LanguageType.English);
-        var tables = game.TextsList;
-        if (lang >= 0 && lang < tables.Count && tables[lang].textDic.TryGetValue(name, out var t)) return t;
-        Log.Warning("GameClear: no \"" + name + "\" text for language " + lang);
-        return "";
     }
 
     /// <summary>Opens the maker's page in the system browser.</summary>

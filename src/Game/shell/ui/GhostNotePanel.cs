@@ -34,21 +34,14 @@ public sealed class GhostNotePanel : Behaviour
         if (LevelSprite != null) LevelSprite.sprite = ChapterPicture.Load(now, suffix);
         Log.Info("語言 : " + record.languageType);
 
-        int lang = game.LanguageIndex;
-        var notes = game.NoteList;
-        if (lang >= 0 && lang < notes.Count)
+        if (TextLookup.InPlayerLanguage(game.NoteList, "Ghost notes") is { } n)
         {
-            var n = notes[lang];
             Set(name_L, n.name_L); Set(gender_L, n.gender_L); Set(origin_L, n.origin_L);
             Set(place_of_origin_L, n.place_of_origin_L); Set(characteristics_L, n.characteristics_L);
             Set(favourites_L, n.favourites_L); Set(dislikes_L, n.dislikes_L); Set(legends_L, n.legends_L);
             Set(name_R, n.name_R); Set(gender_R, n.gender_R); Set(origin_R, n.origin_R);
             Set(place_of_origin_R, n.place_of_origin_R); Set(characteristics_R, n.characteristics_R);
             Set(favourites_R, n.favourites_R); Set(dislikes_R, n.dislikes_R); Set(legends_R, n.legends_R);
-        }
-        else
-        {
-            Log.Warning("GhostNotePanel: no notes for language " + lang);
         }
         audio?.Play();
     }

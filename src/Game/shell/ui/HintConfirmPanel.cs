@@ -16,9 +16,7 @@ public sealed class HintConfirmPanel : Behaviour
     {
         var game = MainManager.instance;
         if (game == null) return;
-        int lang = game.LanguageIndex;
-        var table = game.HintsConfirmsList;
-        var lines = lang >= 0 && lang < table.Count ? table[lang].hintsFirmList : null;
+        var lines = TextLookup.InPlayerLanguage(game.HintsConfirmsList, "Hint question")?.hintsFirmList;
         if (mainText != null) mainText.text = lines is { Count: > 0 } ? lines[0] : "";
         if (Yes != null) Yes.text = game.NamedText("Yes");
         if (No != null) No.text = game.NamedText("No");

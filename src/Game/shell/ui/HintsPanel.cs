@@ -24,14 +24,8 @@ public sealed class HintsPanel : Behaviour
         if (game == null || TextTran == null || TextPrefab == null) return;
         for (int i = 0; i < TextTran.childCount; i++) Objects.Destroy(TextTran.GetChild(i).gameObject);
 
-        int lang = game.LanguageIndex;
-        var table = game.HintsList;
-        if (lang < 0 || lang >= table.Count)
-        {
-            Log.Warning("HintsPanel: no hints for language " + lang.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-        var lines = table[lang].HintsList;
+        if (TextLookup.InPlayerLanguage(game.HintsList, "Hints") is not { } table) return;
+        var lines = table.HintsList;
         int half = lines.Count / 2;
         bool first = game.HintsNo == 1;
         for (int i = 0; i < lines.Count; i++)

@@ -45,10 +45,8 @@ public sealed class LoadPanel : Behaviour
     {
         var game = MainManager.instance;
         if (game == null) return "";
-        int lang = (int)(game.saveManager?.saveData.languageType ?? LanguageType.English);
-        var tables = game.LoadingList;
-        if (lang < 0 || lang >= tables.Count) { Log.Warning("LoadPanel: no start-card texts for language " + lang); return ""; }
-        var lines = tables[lang].LoadingList;
+        if (TextLookup.InPlayerLanguage(game.LoadingList, "Start-card texts") is not { } table) return "";
+        var lines = table.LoadingList;
         if (No < 1 || No > lines.Count) { Log.Warning("LoadPanel: no start-card text for level " + No); return ""; }
         return lines[No - 1];
     }

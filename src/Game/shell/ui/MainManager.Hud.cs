@@ -128,10 +128,8 @@ public sealed partial class MainManager
     /// <summary>A named interface text ("Yes", "No", "Leave", "RateUs", "AboutUs") in the player's language.</summary>
     public string NamedText(string name)
     {
-        int lang = LanguageIndex;
-        var tables = TextsList;
-        if (lang >= 0 && lang < tables.Count && tables[lang].textDic.TryGetValue(name, out var t)) return t;
-        Log.Warning("MainManager: no \"" + name + "\" text for language " + lang.ToString(CultureInfo.InvariantCulture));
+        if (TextLookup.InPlayerLanguage(TextsList, "Interface texts") is { } texts && texts.textDic.TryGetValue(name, out var t)) return t;
+        Log.Warning("MainManager: no \"" + name + "\" text");
         return "";
     }
 

@@ -58,8 +58,7 @@ public sealed class ShareDataSwitch : Behaviour
     {
         var game = MainManager.instance;
         if (game == null) return;
-        int language = game.LanguageIndex;
-        if (label != null) label.text = language >= 0 && language < _labels.Length ? _labels[language] : "";
+        if (label != null) label.text = TextLookup.InPlayerLanguage(_labels, "Share-data label") ?? "";
         if (box != null) box.sprite = game.analyticsManager?.Sharing == true ? onSprite : offSprite;
     }
 
