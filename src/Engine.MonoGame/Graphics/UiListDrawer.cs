@@ -187,7 +187,15 @@ public sealed class UiListDrawer
             layout.Size = item.fontSize;
             layout.Width = width;
             layout.Bold = item.bold;
-            TextLayout.BreakLines(item.text ?? "", item.fontSize, item.bold, width, _measurer, layout.Lines);
+            // Break where the UI layout broke it: at the text's own size in canvas units, then scaled to the
+            // viewport. Glyphs at a small pixel size run relatively wider, so breaking at the viewport's size
+            // gave small windows lines the layout had made no room for, and stacked texts overlapped.
+            float own = item.graphic is HauntedRooms.Engine.UI.Text t && t.fontSize > 0 ? t.fontSize : item.fontSize;
+            float scale = item.fontSize / own;
+            TextLayout.BreakLines(item.text ?? "", own, item.bold, width / scale, _measurer, layout.Lines);
+            if (scale != 1f)
+                for (int i = 0; i < layout.Lines.Count; i++)
+                    layout.Lines[i] = layout.Lines[i] with { width = layout.Lines[i].width * scale };
         }
         return layout;
     }

@@ -35,8 +35,15 @@ internal static class ShippedTexts
             foreach (var table in doc.RootElement.EnumerateObject())
             {
                 if (table.Value.ValueKind != JsonValueKind.Array || table.Value.GetArrayLength() <= language) continue;
+                var element = table.Value[language];
+                // A table of plain lines holds one line per language.
+                if (element.ValueKind == JsonValueKind.String)
+                {
+                    lines.Add(new Line(asset, table.Name, "", element.GetString()!, false));
+                    continue;
+                }
                 int keyLinesLeft = 0;
-                foreach (var member in table.Value[language].EnumerateObject())
+                foreach (var member in element.EnumerateObject())
                 {
                     string text = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : "";
                     if (text == "KEY") keyLinesLeft = 5;

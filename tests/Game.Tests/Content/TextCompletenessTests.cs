@@ -23,7 +23,7 @@ public class TextCompletenessTests
     [Fact]
     public void Every_asset_the_game_reads_is_shipped()
     {
-        var expected = new List<string> { "Load/LoadText.json", "Warning/Warning.json", "SetText.json", "GhostNote/HintsConfirm.json", "Teaching/No.1.json", "Teaching/No.4.json" };
+        var expected = new List<string> { "ShareData.json", "Load/LoadText.json", "Warning/Warning.json", "SetText.json", "GhostNote/HintsConfirm.json", "Teaching/No.1.json", "Teaching/No.4.json" };
         expected.AddRange(Enumerable.Range(1, 16).Select(n => $"GhostNote/No.{n}.json"));
         Assert.Empty(expected.Except(ShippedTexts.Assets()));
     }
@@ -38,6 +38,14 @@ public class TextCompletenessTests
         {
             Assert.Equal(JsonValueKind.Array, table.Value.ValueKind);
             Assert.Equal(ShippedTexts.Languages, table.Value.GetArrayLength());
+            if (table.Value[0].ValueKind == JsonValueKind.String)
+            {
+                // A table of plain lines: one non-empty line per language.
+                foreach (var (line, language) in table.Value.EnumerateArray().Select((l, i) => (l, i)))
+                    if (line.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(line.GetString()))
+                        problems.Add($"{table.Name}[{(LanguageType)language}] is empty");
+                continue;
+            }
             var names = table.Value[0].EnumerateObject().Select(m => m.Name).ToList();
             // A numbered element holds "1" … "k" and nothing else: a gap would read as an empty line.
             if (names.All(n => n.All(char.IsAsciiDigit)))
