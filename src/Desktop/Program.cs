@@ -43,6 +43,16 @@ public static class Program
         var log = desktop.Log;
         var settings = desktop.Settings;
 
+        // Two games on one data folder would overwrite each other's saves: the second one says so and stops.
+        using var folderLock = DataFolderLock.TryAcquire(desktop.DataPath, out bool heldElsewhere, out string lockDetail);
+        if (heldElsewhere)
+        {
+            string message = $"HauntedRooms is already running on the data folder {desktop.DataPath} ({lockDetail}); close it first, or start with --data and another folder";
+            log.WriteAlways(LogLevel.Error, message);
+            return 3;
+        }
+        if (folderLock == null) log.WriteAlways(LogLevel.Warning, $"The data folder {desktop.DataPath} cannot be locked ({lockDetail}); a second copy of the game would not be noticed");
+
         var options = new HostOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content"),

@@ -6,9 +6,20 @@ using HauntedRooms.Game.Shell;
 // Usage: SaveKillWriter <save folder>. Saves records with changing fields as fast as it can, and says
 // "saving" on standard output once the first save is on disk, so the killer knows the loop is running.
 //
-// Or: SaveKillWriter play <data folder> <content folder> <level>. Runs the real game headless over that data
+// Or: SaveKillWriter hold <data folder> (below). Or: SaveKillWriter play <data folder> <content folder> <level>. Runs the real game headless over that data
 // folder, plays the level's walkthroughs, says "cleared N" once the clear screen of level N is up, then idles
 // on whatever screen the game is left on until it is killed.
+if (args.Length == 2 && args[0] == "hold")
+{
+    // Or: SaveKillWriter hold <data folder>. Holds the folder as a running game does: "holding" once it
+    // has the lock, or "held by …" when another game has it.
+    using var held = DataFolderLock.TryAcquire(args[1], out bool elsewhere, out string detail);
+    Console.Out.WriteLine(held != null ? "holding" : elsewhere ? "held by " + detail : "no lock: " + detail);
+    Console.Out.Flush();
+    if (held == null) return 1;
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
+}
 if (args.Length == 4 && args[0] == "play")
 {
     if (!int.TryParse(args[3], out int level))
