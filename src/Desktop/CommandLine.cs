@@ -36,9 +36,10 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // An option's value never starts with "--": "--data --windowed" is a missing folder, not one named "--windowed".
             string? Value()
             {
-                if (i + 1 < args.Count) return args[++i];
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (arg)

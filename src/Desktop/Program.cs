@@ -53,11 +53,14 @@ public static class Program
         }
         if (folderLock == null) log.WriteAlways(LogLevel.Warning, $"The data folder {desktop.DataPath} cannot be locked ({lockDetail}); a second copy of the game would not be noticed");
 
+        var remembered = WindowMemory.Remembered(settings, log);
         var options = new HostOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content"),
-            WindowWidth = line.Width ?? settings.GetInt(SettingKeys.WindowWidth, 540),
-            WindowHeight = line.Height ?? settings.GetInt(SettingKeys.WindowHeight, 960),
+            WindowWidth = line.Width ?? remembered.Width,
+            WindowHeight = line.Height ?? remembered.Height,
+            // A size asked for on the command line is taken as it is (a screenshot may want more than the display).
+            FitWindowToDisplay = line.Width == null,
             FullScreen = !line.Windowed && settings.GetBool(SettingKeys.FullScreen, false),
             Frames = line.Frames,
             ScreenshotPath = line.ScreenshotPath,

@@ -46,6 +46,14 @@ public sealed class GameHost : Game
         _svgWarmUp = Task.Run(SvgRasterizer.WarmUp);
         _windowedWidth = Math.Max(90, options.WindowWidth);
         _windowedHeight = Math.Max(160, options.WindowHeight);
+        if (options.FitWindowToDisplay)
+        {
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var (w, h) = WindowFit.Inside(_windowedWidth, _windowedHeight, display.Width, display.Height);
+            if ((w, h) != (_windowedWidth, _windowedHeight))
+                log.Write(LogLevel.Warning, $"A window of {_windowedWidth} × {_windowedHeight} does not fit the {display.Width} × {display.Height} display; opening it at {w} × {h}");
+            (_windowedWidth, _windowedHeight) = (w, h);
+        }
         bool run = options.Frames != null;
         bool unpaced = run || options.FramesPerDraw > 1;
         _graphics = new GraphicsDeviceManager(this)

@@ -13,6 +13,9 @@ public sealed class HostOptions
 
     public bool FullScreen { get; init; }
 
+    /// <summary>Shrinks a window larger than the display to fit it, keeping its shape (a remembered size may come from another screen).</summary>
+    public bool FitWindowToDisplay { get; init; }
+
     /// <summary>The game's content folder (fonts are in its Fonts folder).</summary>
     public required string ContentFolder { get; init; }
 

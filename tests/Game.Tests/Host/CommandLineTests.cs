@@ -1,0 +1,27 @@
+using HauntedRooms.Desktop;
+
+namespace HauntedRooms.Game.Tests.Host;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--data --windowed", "--data needs a folder")]
+    [InlineData("--data", "--data needs a folder")]
+    [InlineData("--screenshot --windowed", "--screenshot needs a file name")]
+    [InlineData("--size --windowed", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--frames --data x", "--frames needs a whole number")]
+    public void An_option_followed_by_another_option_has_no_value(string args, string error)
+    {
+        Assert.Null(CommandLine.Parse(args.Split(' '), out string? message));
+        Assert.StartsWith(error, message);
+    }
+
+    [Fact]
+    public void Values_that_look_like_anything_but_an_option_are_taken()
+    {
+        var line = CommandLine.Parse(["--data", "-saves", "--windowed", "--size", "600x1000"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(("-saves", true, 600, 1000), (line!.DataFolder, line.Windowed, line.Width!.Value, line.Height!.Value));
+    }
+}
