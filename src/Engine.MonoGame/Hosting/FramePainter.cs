@@ -47,8 +47,20 @@ public sealed class FramePainter : IDisposable
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn => _sprites.LastDrawn;
 
-    /// <summary>Paints the runtime's current draw lists into a target of width × height pixels.</summary>
-    public RenderTarget2D Paint(GameRuntime runtime, int width, int height)
+    /// <summary>
+    /// Paints the runtime's current draw lists into a target of width × height pixels. With
+    /// <paramref name="complete"/> (a screenshot, a test's picture) it waits for every sprite asked for and
+    /// paints again, so nothing is missing; play never waits.
+    /// </summary>
+    public RenderTarget2D Paint(GameRuntime runtime, int width, int height, bool complete = false)
+    {
+        var target = PaintOnce(runtime, width, height);
+        if (!complete || _textures.Pending == 0) return target;
+        _textures.Settle();
+        return PaintOnce(runtime, width, height);
+    }
+
+    RenderTarget2D PaintOnce(GameRuntime runtime, int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -57,6 +69,10 @@ public sealed class FramePainter : IDisposable
             Target?.Dispose();
             Target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        // Pictures of sprites a new level can show are asked for before anything is drawn, and those
+        // finished since the last frame are uploaded, a few a frame.
+        _textures.WarmArrivals(runtime, width, height);
+        _textures.BeginFrame();
         _device.SetRenderTarget(Target);
         var list = runtime.Rendering.DrawList;
         _device.Clear(list.HasCamera ? ColorMath.Opaque(list.BackgroundColor) : Microsoft.Xna.Framework.Color.Black);

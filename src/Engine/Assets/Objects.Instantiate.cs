@@ -14,7 +14,7 @@ public static partial class Objects
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false)
     {
         ArgumentNullException.ThrowIfNull(original);
-        return Make(original, parent, worldPositionStays, new ObjectCloner());
+        return Announce(original, Make(original, parent, worldPositionStays, new ObjectCloner()));
     }
 
     /// <summary>Copies an object and places the copy at a world position and rotation, under <paramref name="parent"/> if given.</summary>
@@ -29,7 +29,7 @@ public static partial class Objects
         copy.transform.position = position;
         copy.transform.rotation = rotation;
         copy.RefreshActiveState();
-        return copy;
+        return Announce(original, copy);
     }
 
     /// <summary>Copies the component's object and returns the copy's matching component.</summary>
@@ -37,7 +37,7 @@ public static partial class Objects
     {
         ArgumentNullException.ThrowIfNull(original);
         var cloner = new ObjectCloner();
-        Make(original.gameObject, parent, worldPositionStays, cloner);
+        Announce(original.gameObject, Make(original.gameObject, parent, worldPositionStays, cloner));
         return (T)cloner.CopyOf(original);
     }
 
@@ -62,6 +62,14 @@ public static partial class Objects
             scene.Roots.Add(copy);
         }
         foreach (var copy in copies) copy.RefreshActiveState();
+        foreach (var copy in copies) scene.Runtime.Rendering.Announce(copy);
+    }
+
+    // A copy of a template (a level, a prefab) brings sprites not seen yet; a copy of a live object does not.
+    static GameObject Announce(GameObject original, GameObject copy)
+    {
+        if (original.scene == null && copy.scene != null) copy.scene.Runtime.Rendering.Announce(copy);
+        return copy;
     }
 
     // Copy dormant, link into place without waking, settle the placement, then wake the whole tree at once.

@@ -52,6 +52,35 @@ public sealed class ResourceStore
     public void Clear() => _cache.Clear();
 
     /// <summary>
+    /// Frees the textures and sound of every loaded sprite and clip that no object of <paramref name="scenes"/>
+    /// (inactive ones, and the prefabs and data assets they name, included) can show or play. The assets stay
+    /// loaded; a backend makes their data again if they are used later. Returns how many were freed.
+    /// </summary>
+    internal int ReleaseUnused(IEnumerable<Scene> scenes)
+    {
+        var survey = new AssetSurvey();
+        foreach (var scene in scenes)
+            foreach (var root in scene.Roots) survey.Tree(root);
+        var shown = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var use in survey.Sprites) shown.Add(use.Sprite);
+        int freed = 0;
+        foreach (var ((kind, _), value) in _cache)
+        {
+            if (kind == Kind.Sprite && value is Sprite sprite && !shown.Contains(sprite) && sprite.BackendTexture is IReleasable texture)
+            {
+                texture.Release();
+                freed++;
+            }
+            else if (kind == Kind.Sound && value is AudioClip clip && !survey.Clips.Contains(clip) && (clip.IsRendered || clip.BackendSound != null))
+            {
+                clip.Unload();
+                freed++;
+            }
+        }
+        return freed;
+    }
+
+    /// <summary>
     /// Loads a <see cref="GameObject"/> template (its first root), a component on a template's root, a
     /// <see cref="TextAsset"/>, a <see cref="Sprite"/>, an <see cref="AudioClip"/> or a <see cref="DataAsset"/>.
     /// Null when missing or broken, with one log line saying which.

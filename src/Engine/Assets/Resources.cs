@@ -24,6 +24,16 @@ public static class Resources
     /// <summary>The asset at a resource path; throws <see cref="ContentException"/> when missing or broken.</summary>
     public static T LoadStrict<T>(string path) where T : class => Store.LoadStrict<T>(path);
 
+    /// <summary>
+    /// Frees the textures and sounds of loaded sprites and clips that nothing in the loaded scenes can show or
+    /// play any more (a level just taken down); they are made again if used later. Returns how many were freed.
+    /// </summary>
+    public static int UnloadUnusedAssets()
+    {
+        var runtime = GameRuntime.Current;
+        return runtime == null ? 0 : runtime.Resources.ReleaseUnused(runtime.Scenes.LoadedScenes());
+    }
+
     /// <summary>True when a content file exists for the path.</summary>
     public static bool Exists(string path) => Store.Exists(path);
 }

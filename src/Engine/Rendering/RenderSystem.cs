@@ -20,6 +20,25 @@ public sealed class RenderSystem
     /// <summary>What to draw this frame, rebuilt in place each frame.</summary>
     public DrawList DrawList { get; } = new();
 
+    readonly List<SpriteUse> _arrivals = new();
+
+    /// <summary>
+    /// Sprites that copies of templates made since the backend last took them can show, inactive objects and
+    /// prefabs and data assets they name included: a backend makes their textures before they are seen.
+    /// </summary>
+    public IReadOnlyList<SpriteUse> Arrivals => _arrivals;
+
+    /// <summary>Forgets the arrivals once the backend has taken them.</summary>
+    public void ClearArrivals() => _arrivals.Clear();
+
+    /// <summary>Records what a fresh copy of a template can show.</summary>
+    internal void Announce(GameObject copy)
+    {
+        var survey = new Assets.AssetSurvey();
+        survey.Tree(copy);
+        _arrivals.AddRange(survey.Sprites);
+    }
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? mainCamera
     {

@@ -98,6 +98,9 @@ public sealed partial class MainManager : Behaviour
     /// <summary>The player record; a new player's until the save manager has loaded.</summary>
     SaveData Record => saveManager?.saveData ?? _unsaved;
 
+    /// <summary>The level being played (or loading).</summary>
+    public int NowLevel => Record.NowLevel;
+
     readonly SaveData _unsaved = NewRecord();
 
     static SaveData NewRecord()
@@ -214,6 +217,8 @@ public sealed partial class MainManager : Behaviour
         if (template == null) Log.Error("MainManager: no level template at " + LevelPath + number + "; the game scene stays without a level");
         else if (gameScene != null) Objects.Instantiate(template, gameScene.transform);
         yield return null;
+        // The level left is gone now: its pictures and sounds are let go; the HUD's and the new level's stay.
+        Resources.UnloadUnusedAssets();
 
         AudioMixerInit();
         UIAudio?.FindAudio("start")?.Play();

@@ -83,7 +83,7 @@ public sealed class RenderScene : IDisposable
     public Pixels Frame()
     {
         Runtime.Tick(1.0 / 60.0);
-        var target = Painter.Paint(Runtime, Width, Height);
+        var target = Painter.Paint(Runtime, Width, Height, complete: true);
         return new Pixels(target);
     }
 

@@ -1,0 +1,78 @@
+using System.Collections;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Rendering;
+
+namespace HauntedRooms.Engine.Assets;
+
+/// <summary>
+/// Finds the sprites and clips objects can show or play: every content member of every component in a
+/// tree, inactive objects included, and through them the data assets (items) and templates (prefabs) they
+/// name. Each sprite is reported with the object whose member names it, so its shown size can be guessed.
+/// </summary>
+internal sealed class AssetSurvey
+{
+    const int MaxNesting = 32;
+
+    readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<SpriteUse> _uses = new();
+
+    public List<SpriteUse> Sprites { get; } = new();
+
+    public HashSet<AudioClip> Clips { get; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Surveys an object and everything under it.</summary>
+    public void Tree(GameObject root) => Walk(root, 0);
+
+    void Walk(GameObject go, int depth)
+    {
+        if (!_seen.Add(go)) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) Members(components[i], go, depth);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, depth);
+    }
+
+    void Members(object owner, GameObject holder, int depth)
+    {
+        var members = TypeModel.Get(owner.GetType()).Members;
+        for (int i = 0; i < members.Length; i++)
+        {
+            var m = members[i];
+            if (m.Shape.Kind == ValueKind.Plain) continue;
+            Value(m.Get(owner), m.Shape, holder, depth);
+        }
+    }
+
+    void Value(object? value, ValueShape shape, GameObject holder, int depth)
+    {
+        if (value == null || depth > MaxNesting) return;
+        switch (value)
+        {
+            case Sprite sprite:
+                if (_uses.Add(new SpriteUse(sprite, holder))) Sprites.Add(new SpriteUse(sprite, holder));
+                return;
+            case AudioClip clip:
+                Clips.Add(clip);
+                return;
+            case DataAsset asset:
+                if (_seen.Add(asset)) Members(asset, holder, depth + 1);
+                return;
+            // A prefab (an object outside every scene): its objects are copied as they are, sizes included.
+            case GameObject go when go.scene == null:
+                Walk(go, depth + 1);
+                return;
+            case Component c when c.gameObject.scene == null:
+                Walk(c.gameObject, depth + 1);
+                return;
+        }
+        switch (shape.Kind)
+        {
+            case ValueKind.List or ValueKind.Array:
+                foreach (var item in (IEnumerable)value) Value(item, shape.Element!, holder, depth + 1);
+                return;
+            case ValueKind.Nested:
+                Members(value, holder, depth + 1);
+                return;
+        }
+    }
+}
