@@ -7,17 +7,24 @@ namespace HauntedRooms.Engine.MonoGame.Audio;
 
 /// <summary>
 /// Sound output through MonoGame: a sound buffer per clip (made once, kept in <c>AudioClip.BackendSound</c>),
-/// an instance per voice. With no sound device the first clip logs one line and every voice is silent (it
-/// still keeps time, so clip ends come as they would).
+/// an instance per voice. A clip's samples are rendered on a thread of its own the first time it is played;
+/// a voice asked to play before they exist starts when they arrive, or, later than <see cref="LateStart"/>,
+/// is skipped with one log line per clip. With no sound device nothing is rendered: the first voice logs one
+/// line and every voice is silent (it still keeps time, so clip ends come as they would).
 /// </summary>
 public sealed class MonoGameAudio : IAudioBackend
 {
+    /// <summary>Seconds a voice may start late, waiting for its samples; a short sound later than this would sound wrong.</summary>
+    public const float LateStart = 0.25f;
+
     readonly Log _log;
     readonly List<MonoGameVoice> _voices = new();
     readonly Action<MonoGameVoice> _removeVoice;
-    readonly List<SoundEffect> _effects = new();
+    readonly List<ClipSound> _sounds = new();
     readonly SilentAudioBackend _silent = new();
-    bool _unavailable;
+    readonly ClipRenderer _renderer = new();
+    readonly HashSet<string> _skipped = new(StringComparer.Ordinal);
+    bool _unavailable, _probed;
 
     public MonoGameAudio(Log log)
     {
@@ -31,34 +38,70 @@ public sealed class MonoGameAudio : IAudioBackend
     /// <summary>A stopped voice for the clip; a silent one when there is no device or the clip cannot be played.</summary>
     public IAudioVoice CreateVoice(AudioClip clip)
     {
-        if (_unavailable) return _silent.CreateVoice(clip);
-        var effect = EffectOf(clip);
-        if (effect == null) return _silent.CreateVoice(clip);
-        SoundEffectInstance instance;
-        try
-        {
-            instance = effect.CreateInstance();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            GoSilent(e);
-            return _silent.CreateVoice(clip);
-        }
-        var voice = new MonoGameVoice(instance, clip.length, _removeVoice);
+        if (!_probed) Probe();
+        if (_unavailable || clip.BackendSound is BadClip) return _silent.CreateVoice(clip);
+        if (!clip.IsRendered) _renderer.Request(clip);
+        var voice = new MonoGameVoice(this, clip, _removeVoice);
         _voices.Add(voice);
         return voice;
     }
 
-    /// <summary>Advances every voice's clock by the real time step.</summary>
+    /// <summary>Advances every voice's clock by the real time step; voices whose samples arrived start.</summary>
     public void Update(float unscaledDeltaTime)
     {
         for (int i = 0; i < _voices.Count; i++) _voices[i].Advance(unscaledDeltaTime);
         _silent.Update(unscaledDeltaTime);
     }
 
+    /// <summary>An instance of the clip's sound when its samples exist; null while they do not, or when it cannot play.</summary>
+    internal SoundEffectInstance? InstanceOf(AudioClip clip)
+    {
+        if (_unavailable || !clip.IsRendered) return null;
+        var effect = EffectOf(clip);
+        if (effect == null) return null;
+        try
+        {
+            return effect.CreateInstance();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            GoSilent(e);
+            return null;
+        }
+    }
+
+    /// <summary>Once per clip: a voice gave up waiting for its samples.</summary>
+    internal void Skipped(AudioClip clip)
+    {
+        if (_skipped.Add(clip.name)) _log.Write(LogLevel.Warning, $"Sound {clip.name}: not rendered in time; that play was skipped");
+    }
+
+    /// <summary>Frees a clip's buffer with the voices playing it (the clip is no longer used).</summary>
+    internal void Free(ClipSound sound)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_voices[i].Clip.BackendSound, sound)) _voices[i].DropSound();
+        sound.Effect.Dispose();
+        _sounds.Remove(sound);
+    }
+
+    // No device: render and make nothing. Making one tiny buffer tells.
+    void Probe()
+    {
+        _probed = true;
+        try
+        {
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            GoSilent(e);
+        }
+    }
+
     SoundEffect? EffectOf(AudioClip clip)
     {
-        if (clip.BackendSound is SoundEffect made && !made.IsDisposed) return made;
+        if (clip.BackendSound is ClipSound made && !made.Effect.IsDisposed) return made.Effect;
         if (clip.BackendSound is BadClip) return null;
         if (clip.Samples.Length == 0 || clip.channels > 2)
         {
@@ -70,8 +113,9 @@ public sealed class MonoGameAudio : IAudioBackend
         {
             var effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.frequency,
                 clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-            clip.BackendSound = effect;
-            _effects.Add(effect);
+            var sound = new ClipSound(effect, this);
+            clip.BackendSound = sound;
+            _sounds.Add(sound);
             return effect;
         }
         catch (ArgumentException e)
@@ -97,9 +141,10 @@ public sealed class MonoGameAudio : IAudioBackend
 
     public void Dispose()
     {
+        _renderer.Dispose();
         for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
-        for (int i = 0; i < _effects.Count; i++) _effects[i].Dispose();
-        _effects.Clear();
+        for (int i = 0; i < _sounds.Count; i++) _sounds[i].Effect.Dispose();
+        _sounds.Clear();
         _silent.Dispose();
     }
 

@@ -1,33 +1,88 @@
 namespace HauntedRooms.Engine.Assets;
 
-/// <summary>Sound as PCM samples (interleaved floats, -1..1), made once when loaded.</summary>
+/// <summary>
+/// Sound as PCM samples (interleaved floats, -1..1). A clip made from a recipe knows its length at once and
+/// renders its samples when first asked (on any thread, once), so loading content never waits for sound.
+/// </summary>
 public sealed class AudioClip
 {
+    readonly object _gate = new();
+    readonly Func<float[]>? _render;
+    float[]? _samples;
+
     public AudioClip(string name, float[] samples, int channels, int frequency)
+        : this(name, channels, frequency, samples.Length / Math.Max(1, channels), null) => _samples = samples;
+
+    /// <summary>A clip of <paramref name="frames"/> sample frames whose samples <paramref name="render"/> makes when needed.</summary>
+    public AudioClip(string name, int channels, int frequency, int frames, Func<float[]>? render)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
         this.name = name;
-        Samples = samples;
         this.channels = channels;
         this.frequency = frequency;
+        samples = frames;
+        _render = render;
     }
 
     public string name { get; }
 
-    public float[] Samples { get; }
+    /// <summary>The samples, rendered now on the calling thread if they are not yet.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            Render();
+            return _samples!;
+        }
+    }
+
+    /// <summary>True once the samples exist; reading <see cref="Samples"/> then costs nothing.</summary>
+    public bool IsRendered => Volatile.Read(ref _samples) != null;
 
     public int channels { get; }
 
     public int frequency { get; }
 
-    public int samples => Samples.Length / channels;
+    /// <summary>Sample frames (samples per channel).</summary>
+    public int samples { get; }
 
     /// <summary>Length in seconds.</summary>
     public float length => (float)samples / frequency;
 
     /// <summary>Slot for the backend's sound buffer, made once per clip.</summary>
     public object? BackendSound { get; set; }
+
+    /// <summary>Makes the samples if they are not made yet; a renderer that fails leaves the clip silent (no samples).</summary>
+    public void Render()
+    {
+        if (Volatile.Read(ref _samples) != null) return;
+        lock (_gate)
+        {
+            if (_samples != null) return;
+            float[] made;
+            try
+            {
+                made = _render!();
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                Core.Log.Error($"Sound {name} could not be rendered: {e.Message}");
+                made = [];
+            }
+            Volatile.Write(ref _samples, made);
+        }
+    }
+
+    /// <summary>Frees the backend's buffer and, for a clip that can render again, the samples.</summary>
+    public void Unload()
+    {
+        (BackendSound as IReleasable)?.Release();
+        BackendSound = null;
+        if (_render == null) return;
+        lock (_gate) _samples = null;
+    }
 
     public override string ToString() => name;
 }

@@ -19,7 +19,7 @@ public static class SoundRecipes
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
-    /// <summary>Parses and renders a recipe; on bad input logs one line naming the path and returns null.</summary>
+    /// <summary>Parses and checks a recipe into a clip that renders on demand; on bad input logs one line naming the path and returns null.</summary>
     public static AudioClip? Load(string resourcePath, string json)
     {
         SoundRecipe? recipe;
@@ -38,7 +38,10 @@ public static class SoundRecipes
         if (RecipeCheck.FirstProblem(recipe) is { } problem) { Fail(resourcePath, problem); return null; }
         try
         {
-            return Synthesizer.Render(recipe, ClipName(resourcePath));
+            // The samples are rendered when first played (off the main thread, by the sound backend).
+            string name = ClipName(resourcePath);
+            int frames = Synthesizer.LengthInSamples(recipe);
+            return new AudioClip(name, 1, recipe.sampleRate, frames, () => Synthesizer.Render(recipe, name).Samples);
         }
         catch (ArgumentException e)
         {

@@ -15,8 +15,7 @@ public static class Synthesizer
         if (RecipeCheck.FirstProblem(recipe) is { } problem) throw new ArgumentException(problem, nameof(recipe));
         int sr = recipe.sampleRate;
         float length = recipe.length > 0 ? recipe.length : NaturalLength(recipe);
-        if (length > RecipeCheck.MaxSeconds) throw new ArgumentException($"the sound would last {length:0.#} s, more than {RecipeCheck.MaxSeconds} s", nameof(recipe));
-        int lengthSamples = Math.Max(1, (int)MathF.Round(length * sr));
+        int lengthSamples = LengthInSamples(recipe);
         int fade = recipe.loop ? Math.Min((int)(recipe.loopCrossfade * sr), lengthSamples / 2) : 0;
         int total = lengthSamples + fade;
 
@@ -58,6 +57,14 @@ public static class Synthesizer
         if (recipe.family == SoundFamily.None) Normalise(samples, Math.Min(recipe.peak, MaxPeak));
         else ToLoudness(samples, LoudnessBands.Target(recipe.family), sr);
         return new AudioClip(name, samples, 1, sr);
+    }
+
+    /// <summary>Sample frames the rendered clip will have, known without rendering; throws like <see cref="Render"/> when too long.</summary>
+    public static int LengthInSamples(SoundRecipe recipe)
+    {
+        float length = recipe.length > 0 ? recipe.length : NaturalLength(recipe);
+        if (length > RecipeCheck.MaxSeconds) throw new ArgumentException($"the sound would last {length:0.#} s, more than {RecipeCheck.MaxSeconds} s", nameof(recipe));
+        return Math.Max(1, (int)MathF.Round(length * recipe.sampleRate));
     }
 
     static float NaturalLength(SoundRecipe r)

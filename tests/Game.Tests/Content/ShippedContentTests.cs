@@ -53,6 +53,7 @@ public class ShippedContentTests
         {
             string path = ResourcePath(file, ".sound.json");
             var clip = SoundRecipes.Load(path, File.ReadAllText(file));
+            clip?.Render(); // a recipe's clip renders when first played; here, now
             if (clip == null || clip.length <= 0f) broken.Add(path);
         }
         Assert.True(broken.Count == 0, "no sound from: " + string.Join(", ", broken));
