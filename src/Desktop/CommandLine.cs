@@ -3,7 +3,7 @@ using System.Globalization;
 namespace HauntedRooms.Desktop;
 
 /// <summary>
-/// The desktop game's options: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR, and the
+/// The desktop game's options: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR, --perf-log FILE, and the
 /// demo's --autoplay [LEVEL], --speed N, --exit-when-done (checked by the demo's own parser).
 /// A bad option is an error message and nothing is run.
 /// </summary>
@@ -21,8 +21,12 @@ public sealed class CommandLine
 
     public string? DataFolder { get; private set; }
 
+    /// <summary>Where to write a line per frame of timings (<c>--perf-log FILE</c>).</summary>
+    public string? PerfLogPath { get; private set; }
+
     public const string Usage =
         "usage: HauntedRooms [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--data DIR]\n" +
+        "                    [--perf-log FILE]\n" +
         "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done]";
 
     /// <summary>The demo was asked for: it plays the walkthroughs instead of taking the mouse.</summary>
@@ -79,6 +83,14 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(line.DataFolder))
                     {
                         error = "--data needs a folder";
+                        return null;
+                    }
+                    break;
+                case "--perf-log":
+                    line.PerfLogPath = Value();
+                    if (string.IsNullOrWhiteSpace(line.PerfLogPath) || line.PerfLogPath.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--perf-log needs a file name";
                         return null;
                     }
                     break;

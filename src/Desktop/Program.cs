@@ -3,6 +3,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Autoplay;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Desktop;
 
@@ -67,6 +68,8 @@ public static class Program
             FramesPerDraw = demo?.FramesPerDraw ?? 1,
             FixedStep = demo != null,
             ExitRequest = demo == null ? null : () => demo.ShouldExit ? demo.ExitCode : null,
+            PerfLogPath = line.PerfLogPath,
+            PerfNote = PerfNote,
         };
 
         using var host = new GameHost(options, log, backends =>
@@ -94,6 +97,18 @@ public static class Program
         host.Run();
         if (line.DataFolder == null && dataFolder != null) TryDelete(dataFolder, log);
         return host.ExitCode;
+    }
+
+    static readonly string[] ControlNotes = Enumerable.Range(0, 18).Select(n => "control L" + n).ToArray();
+    static readonly string[] WaitNotes = Enumerable.Range(0, 18).Select(n => "wait L" + n).ToArray();
+
+    // The level shown and whether the player has control: what a frame-time line is read against.
+    static string? PerfNote()
+    {
+        var game = MainManager.instance;
+        if (game == null) return "boot";
+        int level = Math.Clamp(game.NowLevel, 0, ControlNotes.Length - 1);
+        return game.CancontrollerFlag ? ControlNotes[level] : WaitNotes[level];
     }
 
     static void TryDelete(string folder, Log log)

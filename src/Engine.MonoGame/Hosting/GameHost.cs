@@ -23,7 +23,9 @@ public sealed class GameHost : Game
     readonly Func<HostBackends, GameRuntime?> start;
     readonly GraphicsDeviceManager _graphics;
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    readonly Task _svgWarmUp;
+    PerfLog? _perf;
+    long _frameStart, _tickTicks, _allocatedAtStart;
+    int _lateAtStart;
     SpriteBatch? _present;
     FramePainter? _painter;
     SpriteTextures? _textures;
@@ -42,8 +44,8 @@ public sealed class GameHost : Game
         this.options = options;
         this.log = log;
         this.start = start;
-        // Skia and the SVG reader load while SDL opens the window, not on the first frame that needs a sprite.
-        _svgWarmUp = Task.Run(SvgRasterizer.WarmUp);
+        // Skia and the SVG reader load while SDL opens the window; no frame waits for them.
+        Task.Run(SvgRasterizer.WarmUp);
         _windowedWidth = Math.Max(90, options.WindowWidth);
         _windowedHeight = Math.Max(160, options.WindowHeight);
         if (options.FitWindowToDisplay)
@@ -106,7 +108,7 @@ public sealed class GameHost : Game
         _audio = new MonoGameAudio(log);
         _painter = new FramePainter(GraphicsDevice, _textures, _fonts);
         UpdateViewport();
-        _svgWarmUp.Wait();
+        if (options.PerfLogPath != null) _perf = PerfLog.Open(options.PerfLogPath, log);
         try
         {
             _eventInput = SdlEventInput.TryCreate(Window, () => Viewport, log);
@@ -121,12 +123,15 @@ public sealed class GameHost : Game
         {
             log.Write(LogLevel.Error, $"The game could not start: {e}");
         }
-        log.Write(LogLevel.Info, $"Window ready after {_clock.Elapsed.TotalMilliseconds:0} ms ({GraphicsDevice.Adapter.Description})");
+        log.Write(LogLevel.Info, $"Window ready after {SinceProcessStart():0} ms ({GraphicsDevice.Adapter.Description})");
         _lastTicks = _clock.Elapsed.TotalSeconds;
     }
 
     protected override void Update(GameTime gameTime)
     {
+        _frameStart = Stopwatch.GetTimestamp();
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _lateAtStart = _textures?.LateRequests ?? 0;
         HandleFullScreenKeys();
         if (_polledInput != null) _polledInput.Focused = IsActive;
         double now = _clock.Elapsed.TotalSeconds;
@@ -152,17 +157,21 @@ public sealed class GameHost : Game
             }
         }
         base.Update(gameTime);
+        _tickTicks = Stopwatch.GetTimestamp() - _frameStart;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         var viewport = Viewport;
         RenderTarget2D? frame = null;
+        long paintStart = Stopwatch.GetTimestamp();
         if (_runtime != null && _painter != null)
         {
             try
             {
-                frame = _painter.Paint(_runtime, viewport.Width, viewport.Height);
+                // The last frame of a screenshot run waits for every sprite, so the picture is whole.
+                bool last = options.Frames is int count && _frames + 1 >= count;
+                frame = _painter.Paint(_runtime, viewport.Width, viewport.Height, complete: last && options.ScreenshotPath != null);
             }
             catch (Exception e)
             {
@@ -170,8 +179,10 @@ public sealed class GameHost : Game
                 GraphicsDevice.SetRenderTarget(null);
             }
         }
+        long paintEnd = Stopwatch.GetTimestamp();
         if (_present != null) FramePresenter.Present(GraphicsDevice, _present, frame, viewport);
         base.Draw(gameTime);
+        if (_perf != null) RecordFrame(paintStart, paintEnd);
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -184,6 +195,19 @@ public sealed class GameHost : Game
             ExitCode = code;
             Exit();
         }
+    }
+
+    void RecordFrame(long paintStart, long paintEnd)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        var t = _textures;
+        _perf!.Frame(new PerfFrame(_frames + 1,
+            Stopwatch.GetElapsedTime(0, _tickTicks).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(paintStart, paintEnd).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds,
+            t?.LastRasterMilliseconds ?? 0, t?.LastUploads ?? 0, t?.LastUploadBytes ?? 0,
+            (t?.LateRequests ?? 0) - _lateAtStart, t?.Pending ?? 0, allocated, t?.TextureBytes ?? 0,
+            options.PerfNote?.Invoke()));
     }
 
     static double SinceProcessStart()
@@ -273,6 +297,8 @@ public sealed class GameHost : Game
 
     protected override void UnloadContent()
     {
+        if (_perf != null) log.Write(LogLevel.Info, $"Frame-time record written to {options.PerfLogPath}; peak working set at a frame {_perf.PeakMemory / 1048576.0:0} MB");
+        _perf?.Dispose();
         _runtime?.Dispose();
         _eventInput?.Dispose();
         _painter?.Dispose();

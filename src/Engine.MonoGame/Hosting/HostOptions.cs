@@ -34,6 +34,12 @@ public sealed class HostOptions
     /// <summary>Asked after each drawn frame: an exit code ends the run with it.</summary>
     public Func<int?>? ExitRequest { get; init; }
 
+    /// <summary>When set, a line per drawn frame with its times, uploads, allocation and GC counts is written here.</summary>
+    public string? PerfLogPath { get; init; }
+
+    /// <summary>A short note for each line of the frame-time record (the game's state: level, who has control).</summary>
+    public Func<string?>? PerfNote { get; init; }
+
     /// <summary>Longest time step handed to the engine; a longer stall (a drag of the window) is cut to it.</summary>
     public double MaxStep { get; init; } = 0.1;
 }
