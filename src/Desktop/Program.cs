@@ -105,10 +105,9 @@ public static class Program
     // The level shown and whether the player has control: what a frame-time line is read against.
     static string? PerfNote()
     {
-        var game = MainManager.instance;
-        if (game == null) return "boot";
-        int level = Math.Clamp(game.NowLevel, 0, ControlNotes.Length - 1);
-        return game.CancontrollerFlag ? ControlNotes[level] : WaitNotes[level];
+        if (MainManager.instance == null) return "boot";
+        int level = Math.Clamp(GameState.Level, 0, ControlNotes.Length - 1);
+        return GameState.Control ? ControlNotes[level] : WaitNotes[level];
     }
 
     static void TryDelete(string folder, Log log)

@@ -43,6 +43,9 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Pictures asked for by drawing (not by warming) so far: each was not ready when first shown.</summary>
     public int LateRequests { get; private set; }
 
+    /// <summary>The last sprite asked for by drawing, for a test's or a log's message.</summary>
+    public string? LastLateSprite { get; private set; }
+
     /// <summary>Pictures waiting for a worker or for upload.</summary>
     public int Pending => _inFlight;
 
@@ -74,7 +77,11 @@ public sealed class SpriteTextures : IDisposable
         var entry = sprite.BackendTexture as SpriteTexture ?? Create(sprite);
         if (entry.Failed) return null;
         if (!entry.IsVector) return entry.Texture;
-        if (Request(sprite, entry, scale)) LateRequests++;
+        if (Request(sprite, entry, scale))
+        {
+            LateRequests++;
+            LastLateSprite = sprite.ResourcePath;
+        }
         return entry.Texture;
     }
 

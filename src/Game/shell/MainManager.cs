@@ -98,9 +98,6 @@ public sealed partial class MainManager : Behaviour
     /// <summary>The player record; a new player's until the save manager has loaded.</summary>
     SaveData Record => saveManager?.saveData ?? _unsaved;
 
-    /// <summary>The level being played (or loading).</summary>
-    public int NowLevel => Record.NowLevel;
-
     readonly SaveData _unsaved = NewRecord();
 
     static SaveData NewRecord()

@@ -37,6 +37,12 @@ public sealed partial class GameHarness : IDisposable
     {
     }
 
+    /// <summary>A harness whose layout measures texts with <paramref name="measurer"/> (a render test's real fonts).</summary>
+    public static GameHarness Measured(ITextMeasurer measurer) => new(null, null, measurer);
+
+    /// <summary>Runs after every frame <see cref="Frame"/> steps (a render test paints there).</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>
     /// A harness whose player data lives in a folder the caller keeps (it stays on dispose): a second harness
     /// over the same folder is the game launched again.
@@ -44,7 +50,7 @@ public sealed partial class GameHarness : IDisposable
     public static GameHarness OverDataFolder(string dataFolder, IReadOnlyDictionary<string, string>? settings = null) =>
         new(settings, dataFolder);
 
-    GameHarness(IReadOnlyDictionary<string, string>? settings, string? dataFolder)
+    GameHarness(IReadOnlyDictionary<string, string>? settings, string? dataFolder, ITextMeasurer? measurer = null)
     {
         ContentRoot = Path.Combine(_root, "Content");
         CopyContent(Path.Combine(AppContext.BaseDirectory, "Content"), ContentRoot);
@@ -62,6 +68,7 @@ public sealed partial class GameHarness : IDisposable
             Input = Input,
             Platform = Platform,
             Settings = Settings.Load(null, null, name => values.GetValueOrDefault(name), log),
+            TextMeasurer = measurer,
         });
         _previousFactory = AnalyticsManager.ClientFactory;
         AnalyticsManager.ClientFactory = () => Analytics;
@@ -212,7 +219,11 @@ public sealed partial class GameHarness : IDisposable
 
     public void Frame(int n = 1)
     {
-        for (int i = 0; i < n; i++) Runtime.Tick(FrameStep);
+        for (int i = 0; i < n; i++)
+        {
+            Runtime.Tick(FrameStep);
+            AfterFrame?.Invoke();
+        }
     }
 
     /// <summary>Steps whole frames until this much game time has passed.</summary>

@@ -21,6 +21,8 @@ public sealed class PlayHarness : IDisposable
 
     public PlayHarness(IReadOnlyDictionary<string, string>? settings = null) => Game = new GameHarness(settings);
 
+    public PlayHarness(GameHarness game) => Game = game;
+
     /// <summary>Writes a content file (a template or data asset) at a resource path.</summary>
     public PlayHarness WithContent(string resourcePath, string json)
     {

@@ -1,0 +1,84 @@
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.MonoGame.Graphics;
+using HauntedRooms.Engine.MonoGame.Hosting;
+using HauntedRooms.Engine.MonoGame.Text;
+using HauntedRooms.Game.Autoplay;
+using HauntedRooms.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace HauntedRooms.Game.Tests.Render;
+
+/// <summary>
+/// The whole demo played through the real game and painted: every sprite a level can show is drawn on the
+/// workers while the curtain covers the change, so none is first asked for while the player has control;
+/// no frame uploads more than one upload step's budget; the textures of levels left are let go.
+/// </summary>
+[Collection("Render")]
+public sealed class WarmBeforeSeenTests(GlDevice gl, ITestOutputHelper output)
+{
+    // Painted every fourth frame, as `--speed 4` draws: a sprite shown for a moment may go unseen, none for longer.
+    const int FramesPerPaint = 4;
+    const long MaxTextureBytes = 96L << 20;
+
+    sealed record Figures(List<string> Late, List<string> OverBudget, Dictionary<int, long> BytesAtClear, long FirstLevelOne, long BackAtLevelOne, string Results);
+
+    [Fact]
+    public void Over_the_demo_no_sprite_is_first_drawn_in_play_no_frame_uploads_past_its_budget_and_texture_memory_stays_bounded()
+    {
+        if (gl.Unavailable != null)
+        {
+            if (GlDevice.Required) Assert.Fail($"render tests need GL and there is none: {gl.Unavailable}");
+            output.WriteLine($"Skipped: no GL here ({gl.Unavailable})");
+            return;
+        }
+        var f = gl.Run(device =>
+        {
+            var log = new Log();
+            using var textures = new SpriteTextures(device, log);
+            using var fonts = FontLibrary.Load(Path.Combine(RenderScene.ContentFolder, "Fonts"), log);
+            using var painter = new FramePainter(device, textures, fonts);
+            using var play = new PlayHarness(GameHarness.Measured(painter.Measurer));
+            var runtime = play.Game.Runtime;
+            runtime.ScreenWidth = RenderScene.Width;
+            runtime.ScreenHeight = RenderScene.Height;
+
+            var late = new List<string>();
+            var overBudget = new List<string>();
+            var bytesAtClear = new Dictionary<int, long>();
+            long firstLevelOne = 0;
+            int frame = 0;
+            play.Game.AfterFrame = () =>
+            {
+                if (++frame % FramesPerPaint != 0) return;
+                int lateBefore = textures.LateRequests;
+                painter.Paint(runtime, RenderScene.Width, RenderScene.Height);
+                if (GameState.Control && textures.LateRequests > lateBefore)
+                    late.Add($"level {GameState.Level}, frame {frame}: {textures.LastLateSprite}");
+                if (textures.LastUploads > SpriteTextures.UploadsPerFrame
+                    || (textures.LastUploads > 1 && textures.LastUploadBytes > SpriteTextures.UploadBytesPerFrame))
+                    overBudget.Add($"level {GameState.Level}, frame {frame}: {textures.LastUploads} uploads, {textures.LastUploadBytes} B");
+                if (GameState.Level == 1 && GameState.Control && firstLevelOne == 0) firstLevelOne = textures.TextureBytes;
+                if (GameState.ClearShown) bytesAtClear[GameState.Level] = textures.TextureBytes;
+            };
+            play.Game.Boot();
+            var results = new StringWriter();
+            var player = play.Play(WalkthroughPlayer.FromLevel(1, results), limitSeconds: 3600);
+            Assert.True(player.AllPassed, results.ToString());
+
+            // Back to the first room, as the level menu takes a player there.
+            play.Main.StartCoroutine(play.Main.LoadScene(1));
+            play.Game.Until(() => GameState.Level == 1 && play.Game.StartButtonReady && !play.Game.CurtainUp, 20);
+            play.PressStart();
+            play.Frame(FramesPerPaint * 2);
+            return new Figures(late, overBudget, bytesAtClear, firstLevelOne, textures.TextureBytes, results.ToString());
+        });
+
+        foreach (var (level, bytes) in f.BytesAtClear.OrderBy(p => p.Key)) output.WriteLine($"level {level} clear: {bytes / 1048576.0:0.0} MB of sprite textures");
+        output.WriteLine($"level 1 at first: {f.FirstLevelOne / 1048576.0:0.0} MB; back at level 1 after the sixteenth: {f.BackAtLevelOne / 1048576.0:0.0} MB");
+        Assert.True(f.Late.Count == 0, "sprites first asked for while the player had control:\n" + string.Join("\n", f.Late));
+        Assert.True(f.OverBudget.Count == 0, string.Join("\n", f.OverBudget));
+        Assert.Equal(16, f.BytesAtClear.Count);
+        Assert.All(f.BytesAtClear.Values, b => Assert.True(b <= MaxTextureBytes, $"{b / 1048576.0:0.0} MB"));
+        Assert.InRange(f.BackAtLevelOne, f.FirstLevelOne * 3 / 4, f.FirstLevelOne * 5 / 4);
+    }
+}
