@@ -123,7 +123,7 @@ public sealed class SpriteTextures : IDisposable
         for (int i = 0; i < arrivals.Count; i++)
         {
             var use = arrivals[i];
-            float need = NeedOf(use, ppu, ui);
+            float need = ShownScale(use, ppu, ui);
             if (!_arriving.TryGetValue(use.Sprite, out float had) || need > had) _arriving[use.Sprite] = need;
         }
         runtime.Rendering.ClearArrivals();
@@ -131,8 +131,12 @@ public sealed class SpriteTextures : IDisposable
         _arriving.Clear();
     }
 
-    // The size the holder shows the sprite at: its rect under a canvas, its scale in the world.
-    static float NeedOf(SpriteUse use, float ppu, float ui)
+    /// <summary>
+    /// Texture pixels per source pixel the holder shows the sprite at: its rect under a canvas, its scale in
+    /// the world (<paramref name="ppu"/> viewport pixels a world unit); <paramref name="ui"/> is viewport pixels
+    /// per canvas unit.
+    /// </summary>
+    public static float ShownScale(SpriteUse use, float ppu, float ui)
     {
         var sprite = use.Sprite;
         var t = use.Holder.transform;

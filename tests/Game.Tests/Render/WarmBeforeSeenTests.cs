@@ -20,7 +20,7 @@ public sealed class WarmBeforeSeenTests(GlDevice gl, ITestOutputHelper output)
     const int FramesPerPaint = 4;
     const long MaxTextureBytes = 96L << 20;
 
-    sealed record Figures(List<string> Late, List<string> OverBudget, Dictionary<int, long> BytesAtClear, long FirstLevelOne, long BackAtLevelOne, string Results);
+    sealed record Figures(List<string> Late, List<string> OverBudget, Dictionary<int, long> MostBytes, long FirstLevelOne, long BackAtLevelOne, string Results);
 
     [Fact]
     public void Over_the_demo_no_sprite_is_first_drawn_in_play_no_frame_uploads_past_its_budget_and_texture_memory_stays_bounded()
@@ -37,15 +37,15 @@ public sealed class WarmBeforeSeenTests(GlDevice gl, ITestOutputHelper output)
             using var textures = new SpriteTextures(device, log);
             using var fonts = FontLibrary.Load(Path.Combine(RenderScene.ContentFolder, "Fonts"), log);
             using var painter = new FramePainter(device, textures, fonts);
-            using var play = new PlayHarness(GameHarness.Measured(painter.Measurer));
+            using var play = new PlayHarness(GameHarness.Measured(painter.Measurer).WithShippedTutorials());
             var runtime = play.Game.Runtime;
             runtime.ScreenWidth = RenderScene.Width;
             runtime.ScreenHeight = RenderScene.Height;
 
             var late = new List<string>();
             var overBudget = new List<string>();
-            var bytesAtClear = new Dictionary<int, long>();
-            long firstLevelOne = 0;
+            var mostBytes = new Dictionary<int, long>();
+            bool backAtOne = false;
             int frame = 0;
             play.Game.AfterFrame = () =>
             {
@@ -57,28 +57,30 @@ public sealed class WarmBeforeSeenTests(GlDevice gl, ITestOutputHelper output)
                 if (textures.LastUploads > SpriteTextures.UploadsPerFrame
                     || (textures.LastUploads > 1 && textures.LastUploadBytes > SpriteTextures.UploadBytesPerFrame))
                     overBudget.Add($"level {GameState.Level}, frame {frame}: {textures.LastUploads} uploads, {textures.LastUploadBytes} B");
-                if (GameState.Level == 1 && GameState.Control && firstLevelOne == 0) firstLevelOne = textures.TextureBytes;
-                if (GameState.ClearShown) bytesAtClear[GameState.Level] = textures.TextureBytes;
+                if (!backAtOne) mostBytes[GameState.Level] = Math.Max(mostBytes.GetValueOrDefault(GameState.Level), textures.TextureBytes);
             };
             play.Game.Boot();
             var results = new StringWriter();
             var player = play.Play(WalkthroughPlayer.FromLevel(1, results), limitSeconds: 3600);
             Assert.True(player.AllPassed, results.ToString());
 
-            // Back to the first room, as the level menu takes a player there.
+            // Back to the first room, as the level menu takes a player there; its pictures all made again.
+            backAtOne = true;
+            play.Main.GameOverScene?.SetActive(false);
             play.Main.StartCoroutine(play.Main.LoadScene(1));
             play.Game.Until(() => GameState.Level == 1 && play.Game.StartButtonReady && !play.Game.CurtainUp, 20);
             play.PressStart();
             play.Frame(FramesPerPaint * 2);
-            return new Figures(late, overBudget, bytesAtClear, firstLevelOne, textures.TextureBytes, results.ToString());
+            textures.Settle();
+            return new Figures(late, overBudget, mostBytes, mostBytes[1], textures.TextureBytes, results.ToString());
         });
 
-        foreach (var (level, bytes) in f.BytesAtClear.OrderBy(p => p.Key)) output.WriteLine($"level {level} clear: {bytes / 1048576.0:0.0} MB of sprite textures");
-        output.WriteLine($"level 1 at first: {f.FirstLevelOne / 1048576.0:0.0} MB; back at level 1 after the sixteenth: {f.BackAtLevelOne / 1048576.0:0.0} MB");
+        foreach (var (level, bytes) in f.MostBytes.OrderBy(p => p.Key)) output.WriteLine($"level {level}: at most {bytes / 1048576.0:0.0} MB of sprite textures");
+        output.WriteLine($"back at level 1 after the sixteenth: {f.BackAtLevelOne / 1048576.0:0.0} MB");
         Assert.True(f.Late.Count == 0, "sprites first asked for while the player had control:\n" + string.Join("\n", f.Late));
         Assert.True(f.OverBudget.Count == 0, string.Join("\n", f.OverBudget));
-        Assert.Equal(16, f.BytesAtClear.Count);
-        Assert.All(f.BytesAtClear.Values, b => Assert.True(b <= MaxTextureBytes, $"{b / 1048576.0:0.0} MB"));
+        Assert.Equal(Enumerable.Range(1, 16), f.MostBytes.Keys.Where(k => k > 0).Order());
+        Assert.All(f.MostBytes.Values, b => Assert.True(b <= MaxTextureBytes, $"{b / 1048576.0:0.0} MB"));
         Assert.InRange(f.BackAtLevelOne, f.FirstLevelOne * 3 / 4, f.FirstLevelOne * 5 / 4);
     }
 }
