@@ -75,14 +75,21 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Frees the backend's buffer and, for a clip that can render again, the samples.</summary>
+    /// <summary>Frees the backend's buffer and, for a clip that can render again, the samples; clips made from it too.</summary>
     public void Unload()
     {
         (BackendSound as IReleasable)?.Release();
         BackendSound = null;
+        if (_derived != null)
+            foreach (var d in _derived) d.Unload();
         if (_render == null) return;
         lock (_gate) _samples = null;
     }
+
+    List<AudioClip>? _derived;
+
+    /// <summary>A clip rendered from this one (the clip in a room): unloaded with it.</summary>
+    internal void AddDerived(AudioClip clip) => (_derived ??= new()).Add(clip);
 
     public override string ToString() => name;
 }

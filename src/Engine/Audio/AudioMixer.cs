@@ -85,7 +85,7 @@ public sealed class AudioMixer : DataAsset
 
     /// <summary>
     /// The clip as it sounds through this mixer: the clip itself when dry, else the clip in the mixer's room,
-    /// rendered the first time it is asked for and kept. A broken preset logs one line and leaves the clip dry.
+    /// rendered the first time its samples are asked for and kept. A broken preset logs one line and leaves the clip dry.
     /// </summary>
     public AudioClip Shape(AudioClip clip)
     {
@@ -97,7 +97,10 @@ public sealed class AudioMixer : DataAsset
             if (_reported.Add(room)) Log.Error($"Reverb \"{room.name}\" not used: {problem}; sounds play dry");
             return clip;
         }
-        made = Reverb.Apply(clip, room);
+        // Rendered where the dry clip is, off the main thread, the first time it plays; let go with it.
+        var preset = room;
+        made = new AudioClip(clip.name, clip.channels, clip.frequency, Reverb.Frames(clip, room), () => Reverb.Apply(clip, preset).Samples);
+        clip.AddDerived(made);
         _rooms[(clip, room)] = made;
         return made;
     }

@@ -17,10 +17,13 @@ internal static class Reverb
     /// <summary>Seconds the room adds after the clip: long enough for the tail to fall under hearing.</summary>
     public static float TailSeconds(ReverbPreset p) => p.predelay + Math.Min(4f, p.decay);
 
+    /// <summary>Sample frames of the clip in the room: the dry clip and the room's tail.</summary>
+    public static int Frames(AudioClip dry, ReverbPreset p) => dry.samples + (int)(TailSeconds(p) * dry.frequency);
+
     public static AudioClip Apply(AudioClip dry, ReverbPreset p)
     {
         int sr = dry.frequency, ch = dry.channels;
-        int frames = dry.samples, tail = (int)(TailSeconds(p) * sr);
+        int frames = dry.samples, tail = Frames(dry, p) - frames;
         var outp = new float[(frames + tail) * ch];
         var wetBuf = new float[frames + tail];
         for (int c = 0; c < ch; c++)
