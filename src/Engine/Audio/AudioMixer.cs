@@ -97,12 +97,18 @@ public sealed class AudioMixer : DataAsset
             if (_reported.Add(room)) Log.Error($"Reverb \"{room.name}\" not used: {problem}; sounds play dry");
             return clip;
         }
-        // Rendered where the dry clip is, off the main thread, the first time it plays; let go with it.
-        var preset = room;
-        made = new AudioClip(clip.name, clip.channels, clip.frequency, Reverb.Frames(clip, room), () => Reverb.Apply(clip, preset).Samples);
-        clip.AddDerived(made);
+        made = InRoom(clip, room);
         _rooms[(clip, room)] = made;
         return made;
+    }
+
+    // Rendered where the dry clip is, off the main thread, the first time it plays; let go with it. A method
+    // of its own, so the lambda's captures are not allocated on every play.
+    static AudioClip InRoom(AudioClip dry, ReverbPreset room)
+    {
+        var wet = new AudioClip(dry.name, dry.channels, dry.frequency, Reverb.Frames(dry, room), () => Reverb.Apply(dry, room).Samples);
+        dry.AddDerived(wet);
+        return wet;
     }
 
     /// <summary>10^(dB/20), with −80 dB or less as silence and at most 1.</summary>
