@@ -208,11 +208,7 @@ public sealed class WalkthroughPlayer : IInputSource
 
     static void Load(MainManager main, int level)
     {
-        main.CanControlFlag = false;
-        LoadingManager.instance?.FadeObj?.SetActive(true);
-        main.GameOverScene?.SetActive(false);
-        main.GameReStartScene?.SetActive(false);
-        main.StartCoroutine(main.LoadScene(level));
+        main.ChangeLevel(level);
     }
 
     IEnumerable<PointerFrame> Step(WalkthroughStep step)

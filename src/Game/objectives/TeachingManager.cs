@@ -119,7 +119,7 @@ public sealed class TeachingManager : Behaviour
         targetObj = null;
         ShowBox(true);
         ShowLine(0);
-        if (MainManager.instance is { } m) m.CanControlFlag = false;
+        MainManager.instance?.HoldControl(this);
         TeachingPanel?.SetActive(true);
     }
 
@@ -331,7 +331,7 @@ public sealed class TeachingManager : Behaviour
         gameObject.SetActive(false);
         var m = MainManager.instance;
         m?.analyticsManager?.LogEvent("Close_Tutorial");
-        m?.CanStart();
+        m?.ReleaseControlLater(this);
     }
 
     /// <summary>
@@ -340,6 +340,7 @@ public sealed class TeachingManager : Behaviour
     /// </summary>
     public void Abandon()
     {
+        MainManager.instance?.ReleaseControl(this);
         EndStep();
         TeachingPanel?.SetActive(false);
         gameObject.SetActive(false);
@@ -362,7 +363,7 @@ public sealed class TeachingManager : Behaviour
     public IEnumerator IEDelayCanControl()
     {
         yield return new WaitForSeconds(KeyControlDelay);
-        if (MainManager.instance is { } m) m.CanControlFlag = true;
+        MainManager.instance?.ReleaseControl(this);
     }
 
     void ShowLine(int index)

@@ -49,8 +49,6 @@ public sealed partial class MainManager : Behaviour
 
     public Text? LevelText;
 
-    public bool CanControlFlag;
-
     public GameObject? GhostNotesPanel, HintsPanel, HintsConfirmPanel, MenuPanel, InfoPanel, LanguagePanel, SettingPanel, LeavePanel;
 
     public UIAudioManager? UIAudio;
@@ -177,6 +175,7 @@ public sealed partial class MainManager : Behaviour
     /// <summary>The level-load sequence: the one way into every level.</summary>
     public IEnumerator IELoading(int LoadNo)
     {
+        EndLevelState();
         string number = LoadNo.ToString(CultureInfo.InvariantCulture);
         if (LevelText != null) LevelText.text = "LEVEL " + number;
         loadPanel?.LoadInit(LoadNo);
@@ -227,7 +226,10 @@ public sealed partial class MainManager : Behaviour
 
         // Ends any other load under way and whatever waits on this one; the start card's routine is started after.
         StopAllCoroutines();
+        // Give-backs of the room left were stopped with the rest.
+        _giveBacks = 0;
         if (loadPanel != null) StartCoroutine(loadPanel.StartNext());
+        LevelLoaded();
     }
 
     /// <summary>Applies the saved music and sound switches to the two mixers.</summary>
@@ -243,11 +245,7 @@ public sealed partial class MainManager : Behaviour
     {
         if (!NetCheck()) return;
         int now = Record.NowLevel;
-        CanControlFlag = false;
-        int level = LevelExists(now + 1) ? now + 1 : now;
-        CoverScreen();
-        StartCoroutine(LoadScene(level));
-        GameOverScene?.SetActive(false);
+        ChangeLevel(LevelExists(now + 1) ? now + 1 : now);
     }
 
     /// <summary>Level <paramref name="number"/> has a template that loads.</summary>
@@ -261,23 +259,17 @@ public sealed partial class MainManager : Behaviour
     public void ReStart()
     {
         UIAudio?.FindAudio("UI1")?.Play();
-        CanControlFlag = false;
-        CoverScreen();
-        StartCoroutine(LoadScene(Record.NowLevel));
-        GameReStartScene?.SetActive(false);
+        ChangeLevel(Record.NowLevel);
     }
 
     /// <summary>Covers the screen at once, before the old level is torn down.</summary>
     static void CoverScreen() => LoadingManager.instance?.FadeObj?.SetActive(true);
 
-    /// <summary>Hands control to the player one second later, unless the level-select menu is open by then.</summary>
-    public void CanStart() => StartCoroutine(GiveControl());
-
-    IEnumerator GiveControl()
-    {
-        yield return new WaitForSeconds(1f);
-        if (MenuPanel == null || !MenuPanel.activeSelf) CanControlFlag = true;
-    }
+    /// <summary>
+    /// The level's start lets go of control one second later, and with it the tutorial's opening hold (its steps
+    /// are played with control); a panel open by then keeps it until it closes.
+    /// </summary>
+    public void CanStart() => ReleaseControlLater(LevelStart);
 
     /// <summary>Activates a panel of the HUD.</summary>
     public void OpenPanel(GameObject obj)
@@ -286,12 +278,11 @@ public sealed partial class MainManager : Behaviour
         if (!obj.activeSelf) obj.SetActive(true);
     }
 
-    /// <summary>Closes a panel and hands control back.</summary>
+    /// <summary>Closes a panel; control comes back with it unless something else still holds it.</summary>
     public void SetOff(GameObject target)
     {
         UIAudio?.FindAudio("UI1")?.Play();
         target.SetActive(false);
-        CanControlFlag = true;
     }
 
     /// <summary>Marks every level reached and the game finished.</summary>

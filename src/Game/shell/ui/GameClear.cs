@@ -31,8 +31,14 @@ public sealed class GameClear : Behaviour
 
     protected override void OnEnable()
     {
-        transform.SetAsLastSibling();
         var game = MainManager.instance;
+        // A room ends once: the other result screen, come later, stays hidden.
+        if (game != null && !game.MayShowResult(gameObject))
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        transform.SetAsLastSibling();
         if (game == null) return;
         game.UIAudio?.FindAudio("clearstage")?.Play();
         var record = game.saveManager?.saveData;

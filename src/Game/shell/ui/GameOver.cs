@@ -19,8 +19,14 @@ public sealed class GameOver : Behaviour
 
     protected override void OnEnable()
     {
-        transform.SetAsLastSibling();
         var game = MainManager.instance;
+        // A room ends once: the other result screen, come later, stays hidden.
+        if (game != null && !game.MayShowResult(gameObject))
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        transform.SetAsLastSibling();
         if (game == null) return;
         game.UIAudio?.FindAudio("fail")?.Play();
         int now = game.saveManager?.saveData.NowLevel ?? 0;

@@ -50,7 +50,6 @@ public sealed partial class MainManager
         PlayUI(sound);
         if (analyticsEvent != null) analyticsManager?.LogEvent(analyticsEvent);
         if (panel != null) OpenPanel(panel);
-        CanControlFlag = false;
     }
 
     void NotesButton()
@@ -66,7 +65,6 @@ public sealed partial class MainManager
                 for (int i = 0; i < row.childCount; i++)
                     if (row.GetChild(i).gameObject.GetComponent<Button>() is { } b) b.enabled = true;
         }
-        CanControlFlag = false;
     }
 
     void HintButton(int no)
@@ -75,7 +73,6 @@ public sealed partial class MainManager
         PlayUI("UI1");
         analyticsManager?.LogEvent("Click_Level_" + NowLevelText + "-" + HintsNo.ToString(CultureInfo.InvariantCulture) + "_GhostPT");
         if (HintsConfirmPanel != null) OpenPanel(HintsConfirmPanel);
-        CanControlFlag = false;
     }
 
     void HintsYes()
@@ -84,7 +81,6 @@ public sealed partial class MainManager
         HintsFlag = true;
         HintsConfirmPanel?.SetActive(false);
         if (HintsPanel != null) OpenPanel(HintsPanel);
-        CanControlFlag = false;
     }
 
     // The trailing underscore keeps the handler apart from the HintsNo field.
@@ -93,16 +89,13 @@ public sealed partial class MainManager
         PlayUI("UI1");
         analyticsManager?.LogEvent("Click_Level_" + NowLevelText + "_GhostPT_No");
         HintsConfirmPanel?.SetActive(false);
-        CanControlFlag = true;
     }
 
     void RestartButton()
     {
         analyticsManager?.LogEvent("Click_Level_" + NowLevelText + "_Rest_Button");
         PlayUI("UI1");
-        CanControlFlag = false;
-        CoverScreen();
-        StartCoroutine(LoadScene(Record.NowLevel));
+        ChangeLevel(Record.NowLevel);
     }
 
     /// <summary>Chooses a language: saved at once, shown by every panel the next time it opens.</summary>

@@ -68,18 +68,11 @@ public sealed class MenuPanel : Behaviour
             Log.Info("大於最高關卡");
             return;
         }
-        LoadingManager.instance?.FadeObj?.SetActive(true);
-        StartCoroutine(Load(c));
-    }
-
-    /// <summary>Enters a level and closes the menu once the load has finished.</summary>
-    public IEnumerator Load(int tmpcount)
-    {
-        var game = MainManager.instance;
-        if (game == null) yield break;
-        // Owned by the menu, so the load's own stop of the game manager's routines does not end it.
-        yield return StartCoroutine(game.IELoading(tmpcount));
-        game.analyticsManager?.LogStageEvent("Click_Menu_Level", game.PlayerRecord.NowLevel);
-        game.MenuPanel?.SetActive(false);
+        // The load belongs to the game manager: closing the menu meanwhile must not stop it halfway.
+        game.ChangeLevel(c, () =>
+        {
+            game.analyticsManager?.LogStageEvent("Click_Menu_Level", game.PlayerRecord.NowLevel);
+            game.MenuPanel?.SetActive(false);
+        });
     }
 }
