@@ -121,7 +121,7 @@ public class TextFitTests
         Box("rate us", info.RateUsText, words["RateUs"]);
         Box("about us", info.AboutUsText, words["AboutUs"]);
         using (var share = ShippedTexts.Open("ShareData.json"))
-            Box("share-data switch", main.SettingPanel!.GetComponentInChildren<ShareDataSwitch>(true)!.label, share.RootElement.GetProperty("ShareData")[lang].GetString()!);
+            Box("share-data switch", main.SettingPanel!.GetComponentInChildren<ShareDataSwitch>(true)!.label, share.RootElement.GetProperty("text")[lang].GetProperty("ShareData").GetString()!);
         Box("no-network toast", MessageManager.instance!.text, texts.WarningList[0].warningList[0]);
 
         Assert.True(overflow.Count == 0, $"{language}:\n" + string.Join("\n", overflow));
