@@ -12,9 +12,9 @@ using Language;
 namespace HauntedRooms.Game.Objectives;
 
 /// <summary>
-/// Runs a tutorial script: ordinary lines one per "next" press in a text box; a key block hides the box
-/// and puts a bobbing pointer on what the player must do (a scene object, a bar slot, a HUD button), and
-/// the script goes on when the player has done it.
+/// Presents a tutorial read by <see cref="TutorialScript"/>: text steps one per "next" press in a text box;
+/// a key step hides the box and puts a bobbing pointer on what the player must do (a scene object, a bar
+/// slot, a HUD button), and the tutorial goes on when the player has done it.
 /// </summary>
 /// <remarks>
 /// Sits on the tutorial panel itself, so the panel being shown and this object being active are one thing,
@@ -23,10 +23,6 @@ namespace HauntedRooms.Game.Objectives;
 public sealed class TeachingManager : Behaviour
 {
     public const string TextPath = "Text/Teaching/No.";
-    public const string KeyLine = "KEY";
-    public const string ObjectDataKind = "ObjectData";
-    public const string ItemListKind = "ItemList";
-    public const string UIKind = "UI";
 
     /// <summary>On level 1 the tutorial ends when "next" would show an ordinary line past this one.</summary>
     public const int LevelOneLastLine = 26;
@@ -37,8 +33,12 @@ public sealed class TeachingManager : Behaviour
     /// <summary>The loaded script, one record per language in language order.</summary>
     [RuntimeOnly] public List<Teaching> TeachingList { get; } = new();
 
-    /// <summary>Index of the current line.</summary>
-    [RuntimeOnly] public int count { get; private set; }
+    /// <summary>The script line of the current step; past the last line once the steps are done.</summary>
+    public int count => _at < _steps.Count ? _steps[_at].Line : Lines;
+
+    // The steps, read from the first language's lines: key blocks are the same in every language.
+    List<TutorialStep> _steps = new();
+    int _at;
 
     public Button? button;
 
@@ -93,12 +93,11 @@ public sealed class TeachingManager : Behaviour
         else Log.Error("TeachingManager: no \"next\" button set");
     }
 
-    /// <summary>The structure of the script: key blocks are the same in every language, so the first one reads for all.</summary>
-    List<string> Layout => TeachingList.Count > 0 ? TeachingList[0].TeachingList : Empty;
-
     static readonly List<string> Empty = new();
 
-    int Lines => Layout.Count;
+    int Lines => TeachingList.Count > 0 ? TeachingList[0].TeachingList.Count : 0;
+
+    TutorialStep? Current => _at < _steps.Count ? _steps[_at] : null;
 
     /// <summary>Starts tutorial <paramref name="no"/> at its first line.</summary>
     public void TeachingInit(int no)
@@ -106,7 +105,7 @@ public sealed class TeachingManager : Behaviour
         Wire();
         EndStep();
         LoadTeaching(no);
-        if (Lines == 0)
+        if (_steps.Count == 0)
         {
             // A script that cannot be read opens nothing, rather than a panel that blocks the level with no text.
             Log.Error("TeachingManager: tutorial " + no.ToString(CultureInfo.InvariantCulture) + " has no lines; it is not shown");
@@ -115,7 +114,7 @@ public sealed class TeachingManager : Behaviour
             return;
         }
         MainManager.instance?.analyticsManager?.LogEvent("Open_Tutorial");
-        count = 0;
+        _at = 0;
         targetObj = null;
         ShowBox(true);
         ShowLine(0);
@@ -134,68 +133,62 @@ public sealed class TeachingManager : Behaviour
             TextTableReader.ReadNumbered(element, record.TeachingList);
             return record;
         });
+        _steps = TutorialScript.Read(TeachingList.Count > 0 ? TeachingList[0].TeachingList : Empty);
+        _at = 0;
     }
 
     /// <summary>The "next" button.</summary>
     public void Button()
     {
-        count++;
-        if (count >= Lines)
+        _at++;
+        if (Current is not { } step)
         {
             Close();
             return;
         }
-        if (Layout[count] == KeyLine)
+        if (step.IsKey)
         {
             LoadKey();
             StartCoroutine(IEDelayCanControl());
             return;
         }
-        if (MainManager.instance?.PlayerRecord.NowLevel == 1 && count > LevelOneLastLine)
+        if (MainManager.instance?.PlayerRecord.NowLevel == 1 && step.Line > LevelOneLastLine)
         {
             Close();
             return;
         }
-        ShowLine(count);
+        ShowLine(step.Line);
     }
 
-    /// <summary>Reads the key block at the current line and points at its target; the line after the block is next.</summary>
+    /// <summary>Points at the current key step's target; the step after it is next.</summary>
     public void LoadKey()
     {
         ShowBox(false);
         targetObj = null;
         DropPointer();
         Log.Info("讀取教學關鍵道具");
-        var lines = Layout;
-        int at = count;
-        if (at + 4 >= lines.Count)
+        if (Current is not { IsKey: true } step)
         {
-            Log.Error("TeachingManager: the key block at line " + at.ToString(CultureInfo.InvariantCulture) + " is cut short");
-            count = lines.Count;
             Open();
             return;
         }
-        string kind = lines[at + 1].Trim(), target = lines[at + 2].Trim();
-        var offset = StringToVector3(lines[at + 3]);
-        var scale = StringToVector3(lines[at + 4]);
-        count = at + 5;
-
-        var pointer = kind switch
+        _at++;
+        var pointer = step.Pointer switch
         {
-            ObjectDataKind => PointAtObject(target, offset),
-            ItemListKind => PointAtSlot(target, offset),
-            UIKind => PointAtButton(target, offset),
+            TutorialPointer.SceneObject => PointAtObject(step.Target, step.Offset),
+            TutorialPointer.BarSlot => PointAtSlot(step.Target, step.Offset),
+            TutorialPointer.HudButton => PointAtButton(step.Target, step.Offset),
             _ => null,
         };
         if (pointer == null)
         {
             // A step that cannot be shown would leave the player with no text and no way on.
-            Log.Error("TeachingManager: key step " + kind + " \"" + target + "\" has nothing to point at; going on");
+            Log.Error("TeachingManager: key step " + step.Pointer + " \"" + step.Target + "\" has nothing to point at; going on");
             targetObj = null;
             Open();
             return;
         }
-        pointer.transform.localScale = scale;
+        pointer.transform.localScale = step.Scale;
         targetMarker = pointer;
     }
 
@@ -310,17 +303,17 @@ public sealed class TeachingManager : Behaviour
         DropPointer();
         ShowBox(true);
         Lower();
-        if (count >= Lines)
+        if (Current is not { } step)
         {
             Close();
             HomeTouchPanel();
             TeachingPanel?.transform.SetAsLastSibling();
             return;
         }
-        ShowLine(count);
+        ShowLine(step.Line);
         HomeTouchPanel();
         TeachingPanel?.transform.SetAsLastSibling();
-        if (Layout[count] == KeyLine) LoadKey();
+        if (step.IsKey) LoadKey();
     }
 
     /// <summary>Ends the tutorial; control returns one second later.</summary>
@@ -344,19 +337,6 @@ public sealed class TeachingManager : Behaviour
         EndStep();
         TeachingPanel?.SetActive(false);
         gameObject.SetActive(false);
-    }
-
-    /// <summary>Reads "x, y, z"; a missing or bad number reads as 0 and is logged.</summary>
-    public static Vector3 StringToVector3(string line)
-    {
-        var parts = line.Split(',');
-        Span<float> v = stackalloc float[3];
-        for (int i = 0; i < 3; i++)
-        {
-            if (i < parts.Length && float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) v[i] = f;
-            else Log.Warning("TeachingManager: \"" + line + "\" is not three numbers");
-        }
-        return new Vector3(v[0], v[1], v[2]);
     }
 
     /// <summary>Lets taps act a moment after a key step's pointer appears.</summary>

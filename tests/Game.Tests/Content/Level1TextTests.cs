@@ -1,5 +1,6 @@
 using System.Globalization;
 using HauntedRooms.Engine.MonoGame.Text;
+using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Tests.Shell;
 using Language;
@@ -80,32 +81,17 @@ public class Level1TextTests
     [Fact]
     public void Playing_the_tutorial_teaches_each_action_before_the_level_one_cut()
     {
-        // The tutorial's own stepping: "next" moves on and closes past line 26 on level 1; a key block waits for
-        // the player, after which the line behind it is shown.
         var lines = ReadTutorial()[2].TeachingList;
-        var steps = new List<string>();
-        var shown = new List<string> { lines[0] };
-        int count = 0;
-        while (true)
-        {
-            count++;
-            if (count >= lines.Count) break;
-            if (lines[count] == "KEY")
-            {
-                steps.Add(lines[count + 1] + ":" + lines[count + 2]);
-                count += 5;
-                if (count >= lines.Count) break;
-                shown.Add(lines[count]);
-                continue;
-            }
-            if (count > 26) break;
-            shown.Add(lines[count]);
-        }
+        var steps = TutorialScript.Read(lines);
 
-        Assert.Equal(new[] { "ObjectData:Mop", "ItemList:Mop", "ObjectData:Water", "UI:NotesPanelBtn" }, steps);
-        // Every ordinary line is read: nothing is lost to the cut, and the last one is the farewell.
-        Assert.Equal(lines.Count - 5 * steps.Count, shown.Count);
-        Assert.Equal(lines[^1], shown[^1]);
+        Assert.Equal(new[] { "SceneObject:Mop", "BarSlot:Mop", "SceneObject:Water", "HudButton:NotesPanelBtn" },
+            steps.Where(s => s.IsKey).Select(s => s.Pointer + ":" + s.Target));
+        // Every ordinary line is read: "next" stops past line 26 on level 1, but a line that follows a key step
+        // is shown by the player's action, so nothing is lost to the cut, and the last one is the farewell.
+        Assert.Equal(lines.Count - TutorialScript.KeyBlockLines * steps.Count(s => s.IsKey), steps.Count(s => !s.IsKey));
+        for (int i = 1; i < steps.Count; i++)
+            if (!steps[i].IsKey) Assert.True(steps[i].Line <= TeachingManager.LevelOneLastLine || steps[i - 1].IsKey, $"line {steps[i].Line}");
+        Assert.Equal((false, lines.Count - 1), (steps[^1].IsKey, steps[^1].Line));
     }
 
     [Theory]
