@@ -17,7 +17,7 @@ public sealed class OtlpReceiver : IDisposable
     /// <summary>The answer to one request: its status, an optional Location, and how many body bytes follow.</summary>
     public sealed record Reply(HttpStatusCode Status, string? Location = null, long BodyBytes = 0);
 
-    readonly HttpListener _listener = new();
+    readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     readonly object _gate = new();
     readonly List<Received> _received = new();
     readonly Task _loop;
@@ -25,9 +25,9 @@ public sealed class OtlpReceiver : IDisposable
 
     public OtlpReceiver()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        // Port 0: the system picks a free port as it binds, so parallel tests never collide.
         _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _loop = Task.Run(LoopAsync);
     }
 
@@ -74,36 +74,61 @@ public sealed class OtlpReceiver : IDisposable
 
     async Task LoopAsync()
     {
-        while (_listener.IsListening)
+        while (true)
         {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            try { await HandleAsync(context); }
-            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { }
+            TcpClient client;
+            try { client = await _listener.AcceptTcpClientAsync(); }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException) { return; }
+            _ = Task.Run(async () =>
+            {
+                using (client)
+                {
+                    try { await HandleAsync(client.GetStream()); }
+                    catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidDataException) { }
+                }
+            });
         }
     }
 
-    async Task HandleAsync(HttpListenerContext context)
+    // One request per connection (the answer says "Connection: close"): enough HTTP/1.1 for an exporter.
+    async Task HandleAsync(NetworkStream stream)
     {
-        var body = new MemoryStream();
-        await context.Request.InputStream.CopyToAsync(body);
+        var head = new List<byte>();
+        var one = new byte[1];
+        while (!(head.Count >= 4 && head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n'))
+        {
+            if (await stream.ReadAsync(one) == 0) return;
+            head.Add(one[0]);
+            if (head.Count > 64 * 1024) throw new InvalidDataException("request head too long");
+        }
+        var lines = System.Text.Encoding.ASCII.GetString(head.ToArray()).Split("\r\n");
+        string path = lines[0].Split(' ')[1];
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (string? name in context.Request.Headers.AllKeys)
-            if (name != null) headers[name] = context.Request.Headers[name] ?? "";
+        foreach (var line in lines.Skip(1))
+        {
+            int colon = line.IndexOf(':');
+            if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+        var body = new MemoryStream();
+        if (headers.TryGetValue("Content-Length", out var length))
+            await CopyExactlyAsync(stream, body, long.Parse(length, System.Globalization.CultureInfo.InvariantCulture));
+        else if (headers.TryGetValue("Transfer-Encoding", out var encoding) && encoding.Contains("chunked", StringComparison.OrdinalIgnoreCase))
+            await ReadChunkedAsync(stream, body);
         var request = ExportLogsServiceRequest.Parser.ParseFrom(body.ToArray());
         int n;
         lock (_gate)
         {
-            _received.Add(new Received(context.Request.Url!.AbsolutePath, context.Request.ContentType, headers, request));
+            _received.Add(new Received(path, headers.GetValueOrDefault("Content-Type"), headers, request));
             n = ++_count;
         }
         var reply = Answer(n);
-        var response = context.Response;
-        response.StatusCode = (int)reply.Status;
-        if (reply.Location != null) response.RedirectLocation = reply.Location;
-        response.ContentType = "application/x-protobuf";
-        response.ContentLength64 = reply.BodyBytes;
+        var answer = new System.Text.StringBuilder()
+            .Append("HTTP/1.1 ").Append((int)reply.Status).Append(' ').Append(reply.Status).Append("\r\n")
+            .Append("Content-Type: application/x-protobuf\r\n")
+            .Append("Content-Length: ").Append(reply.BodyBytes).Append("\r\n")
+            .Append("Connection: close\r\n");
+        if (reply.Location != null) answer.Append("Location: ").Append(reply.Location).Append("\r\n");
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer.Append("\r\n").ToString()));
         if (reply.BodyBytes > 0)
         {
             var chunk = new byte[64 * 1024];
@@ -113,7 +138,7 @@ public sealed class OtlpReceiver : IDisposable
                 while (written < reply.BodyBytes)
                 {
                     int size = (int)Math.Min(chunk.Length, reply.BodyBytes - written);
-                    await response.OutputStream.WriteAsync(chunk.AsMemory(0, size));
+                    await stream.WriteAsync(chunk.AsMemory(0, size));
                     written += size;
                 }
             }
@@ -122,13 +147,45 @@ public sealed class OtlpReceiver : IDisposable
                 BodyBytesWritten = written;
             }
         }
-        response.Close();
+    }
+
+    static async Task CopyExactlyAsync(Stream from, Stream to, long count)
+    {
+        var buffer = new byte[64 * 1024];
+        while (count > 0)
+        {
+            int read = await from.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, count)));
+            if (read == 0) throw new IOException("the request body ended early");
+            to.Write(buffer, 0, read);
+            count -= read;
+        }
+    }
+
+    static async Task ReadChunkedAsync(Stream from, Stream to)
+    {
+        while (true)
+        {
+            var size = new List<byte>();
+            var one = new byte[1];
+            while (!(size.Count >= 2 && size[^2] == '\r' && size[^1] == '\n'))
+            {
+                if (await from.ReadAsync(one) == 0) throw new IOException("the request body ended early");
+                size.Add(one[0]);
+            }
+            long count = Convert.ToInt64(System.Text.Encoding.ASCII.GetString(size.ToArray()).Trim().Split(';')[0], 16);
+            if (count == 0)
+            {
+                await CopyExactlyAsync(from, Stream.Null, 2);
+                return;
+            }
+            await CopyExactlyAsync(from, to, count);
+            await CopyExactlyAsync(from, Stream.Null, 2);
+        }
     }
 
     public void Dispose()
     {
         _listener.Stop();
-        _listener.Close();
         try { _loop.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { }
     }

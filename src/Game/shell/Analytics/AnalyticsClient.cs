@@ -56,6 +56,8 @@ public sealed class AnalyticsClient : IAnalyticsClient
     /// <summary>True once started with a good key, an endpoint, and the player's consent.</summary>
     public bool Sending => _delivery.Sending;
 
+    internal AnalyticsEventFile EventFile => _file;
+
     /// <summary>Events the disk refused, held in memory until it takes them.</summary>
     public int UnwrittenCount => _file.UnwrittenCount;
 

@@ -191,9 +191,10 @@ internal sealed class AnalyticsDelivery : IDisposable
         }
         if (emitted == 0) return BatchResult.Delivered;
         _handler!.Reset();
-        bool flushed = _session!.Flush();
-        if (flushed && _handler.Accepted) return BatchResult.Delivered;
-        string why = _handler.Failure ?? (flushed ? "the export failed" : "timed out");
+        var deadline = DateTime.UtcNow + _options.SendTimeout;
+        _session!.Flush();
+        if (_handler.WaitAccepted(deadline, _options.SendTimeout)) return BatchResult.Delivered;
+        string why = _handler.Failure ?? "the export failed";
         if (!_stop) _report($"Analytics: send failed ({why}); undelivered events wait for a later try.");
         return BatchResult.Failed;
     }

@@ -105,8 +105,12 @@ internal sealed class AnalyticsEventFile
     /// Up to <paramref name="max"/> complete lines from <paramref name="offset"/>, each with the offset just after it.
     /// Reads only as far as those lines reach; a line still being written waits for the next pass.
     /// </summary>
-    public List<(byte[] Line, long End)> ReadLines(long offset, int max)
+    public List<(byte[] Line, long End)> ReadLines(long offset, int max) => ReadLines(offset, max, out _);
+
+    /// <summary>As <see cref="ReadLines(long, int)"/>, saying how many bytes of the file were read.</summary>
+    public List<(byte[] Line, long End)> ReadLines(long offset, int max, out long bytesRead)
     {
+        bytesRead = 0;
         var lines = new List<(byte[], long)>();
         using var stream = OpenRead();
         if (stream == null || offset >= stream.Length) return lines;
@@ -118,6 +122,7 @@ internal sealed class AnalyticsEventFile
         {
             int read = stream.Read(buffer, 0, buffer.Length);
             if (read == 0) break;
+            bytesRead += read;
             int start = 0;
             for (int i = 0; i < read && lines.Count < max; i++)
             {
@@ -131,6 +136,12 @@ internal sealed class AnalyticsEventFile
             if (lines.Count < max) partial.Write(buffer, start, read - start);
         }
         return lines;
+    }
+
+    /// <summary>Runs <paramref name="work"/> holding the file as the sending side does; lets a test keep it busy.</summary>
+    internal void Hold(Action work)
+    {
+        lock (_gate) work();
     }
 
     /// <summary>The bytes of the line that ends just before <paramref name="offset"/>, or null.</summary>

@@ -11,6 +11,8 @@ namespace HauntedRooms.Game.Shell.Analytics;
 internal sealed class DeliveryHandler : DelegatingHandler
 {
     readonly int _maxResponseBytes;
+    readonly ManualResetEventSlim _acceptedSignal = new(false);
+    int _inFlight;
     int _accepted;
     int _lastStatus;
     string? _lastError;
@@ -30,6 +32,7 @@ internal sealed class DeliveryHandler : DelegatingHandler
     /// <summary>Forgets what earlier requests answered; called before each batch.</summary>
     public void Reset()
     {
+        _acceptedSignal.Reset();
         Volatile.Write(ref _accepted, 0);
         Volatile.Write(ref _lastStatus, 0);
         Volatile.Write(ref _lastError, null);
@@ -37,6 +40,21 @@ internal sealed class DeliveryHandler : DelegatingHandler
 
     /// <summary>True once a request since <see cref="Reset"/> was answered with success.</summary>
     public bool Accepted => Volatile.Read(ref _accepted) != 0;
+
+    /// <summary>
+    /// Waits until a request since <see cref="Reset"/> is accepted, or until <paramref name="deadline"/> has passed
+    /// and no request is still out. The exporter retries a failed request on its own until its deadline, so only
+    /// then is a batch known not to have landed.
+    /// </summary>
+    public bool WaitAccepted(DateTime deadline, TimeSpan lastRequestGrace)
+    {
+        var left = deadline - DateTime.UtcNow;
+        if (left > TimeSpan.Zero && _acceptedSignal.Wait(left)) return true;
+        var giveUp = DateTime.UtcNow + lastRequestGrace;
+        while (Volatile.Read(ref _inFlight) > 0 && DateTime.UtcNow < giveUp)
+            if (_acceptedSignal.Wait(TimeSpan.FromMilliseconds(20))) return true;
+        return Accepted;
+    }
 
     /// <summary>What went wrong with the last request, for the log: a status or the transport's complaint.</summary>
     public string? Failure
@@ -54,34 +72,48 @@ internal sealed class DeliveryHandler : DelegatingHandler
 
     protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancellationToken)
     {
+        Interlocked.Increment(ref _inFlight);
         try
         {
             return Cap(base.Send(request, cancellationToken), cancellationToken);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
         {
-            Volatile.Write(ref _lastError, e.Message);
+            Volatile.Write(ref _lastError, e is OperationCanceledException ? "timed out" : e.Message);
             throw;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
         }
     }
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
+        Interlocked.Increment(ref _inFlight);
         try
         {
             return Cap(await base.SendAsync(request, cancellationToken).ConfigureAwait(false), cancellationToken);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
         {
-            Volatile.Write(ref _lastError, e.Message);
+            Volatile.Write(ref _lastError, e is OperationCanceledException ? "timed out" : e.Message);
             throw;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
         }
     }
 
     HttpResponseMessage Cap(HttpResponseMessage response, CancellationToken cancellationToken)
     {
         Volatile.Write(ref _lastStatus, (int)response.StatusCode);
-        if (response.IsSuccessStatusCode) Volatile.Write(ref _accepted, 1);
+        if (response.IsSuccessStatusCode)
+        {
+            Volatile.Write(ref _accepted, 1);
+            _acceptedSignal.Set();
+        }
         if (response.StatusCode is >= HttpStatusCode.MultipleChoices and < HttpStatusCode.BadRequest)
             response.Headers.Location = null;
         var original = response.Content;
@@ -99,5 +131,11 @@ internal sealed class DeliveryHandler : DelegatingHandler
         original.Dispose();
         response.Content = content;
         return response;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _acceptedSignal.Dispose();
+        base.Dispose(disposing);
     }
 }

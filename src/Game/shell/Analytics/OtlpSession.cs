@@ -10,7 +10,7 @@ namespace HauntedRooms.Game.Shell.Analytics;
 /// <summary>
 /// The OpenTelemetry pipeline for the events of one launch: its resource names the game, its version and the
 /// launch's session; records go through the SDK's batch processor to its OTLP exporter (HTTP, protobuf) and
-/// leave only when the sender flushes, so one flush is one request and its answer says whether the batch landed.
+/// leave only when the sender flushes, so one flush is one export (the exporter may retry it until its deadline).
 /// </summary>
 internal sealed class OtlpSession : IDisposable
 {
@@ -21,17 +21,15 @@ internal sealed class OtlpSession : IDisposable
     readonly ILogger _logger;
     readonly EventStampProcessor _stamp = new();
     readonly BatchLogRecordExportProcessor _batch;
-    readonly int _flushTimeoutMs;
 
-    public OtlpSession(string sessionId, string appVersion, string serviceName, OtlpExporterOptions exporter, int batchSize, int flushTimeoutMs)
+    public OtlpSession(string sessionId, string appVersion, string serviceName, OtlpExporterOptions exporter, int batchSize, int exportTimeoutMs)
     {
         SessionId = sessionId;
         AppVersion = appVersion;
-        _flushTimeoutMs = flushTimeoutMs;
         // Exports only on a flush: the delay is longer than any launch, the queue and batch hold a whole batch.
         _batch = new BatchLogRecordExportProcessor(new OtlpLogExporter(exporter),
             maxQueueSize: batchSize * 2, scheduledDelayMilliseconds: int.MaxValue,
-            exporterTimeoutMilliseconds: flushTimeoutMs, maxExportBatchSize: batchSize * 2);
+            exporterTimeoutMilliseconds: exportTimeoutMs, maxExportBatchSize: batchSize * 2);
         var resource = ResourceBuilder.CreateEmpty()
             .AddService(serviceName, serviceVersion: appVersion, autoGenerateServiceInstanceId: false)
             .AddAttributes([new KeyValuePair<string, object>("session.id", sessionId)]);
@@ -68,8 +66,8 @@ internal sealed class OtlpSession : IDisposable
         _logger.Log(Microsoft.Extensions.Logging.LogLevel.Information, new EventId(0, e.Name), attributes, null, static (_, _) => "");
     }
 
-    /// <summary>Sends what was emitted as one export; false when it did not finish in time.</summary>
-    public bool Flush() => _batch.ForceFlush(_flushTimeoutMs);
+    /// <summary>Starts sending what was emitted, as one export; the delivery handler sees how it ends.</summary>
+    public void Flush() => _batch.ForceFlush(0);
 
     public void Dispose() => _factory.Dispose();
 }
