@@ -103,7 +103,7 @@ public class TextFitTests
             var steps = table[lang].TeachingList;
             for (int i = 0; i < steps.Count; i++)
             {
-                if (steps[i] == TeachingManager.KeyLine) { i += 4; continue; }
+                if (steps[i] == TutorialScript.KeyLine) { i += 4; continue; }
                 Box($"tutorial {number} line {i + 1}", tutorial, steps[i]);
             }
         }
