@@ -117,7 +117,12 @@ public class Level9Tests
         TapeBothNuns(play);
         Assert.True(play.Done(0));
         Assert.True(play.Exists("Flying"));
-        Assert.True(play.Exists("Stare"));
+        // Both turn, the one whose tape completed the room too (its praying self goes only at the end of that frame).
+        foreach (var nun in new[] { "Nun1", "Nun2" })
+        {
+            var t = play.Object(nun).transform;
+            Assert.Contains(Enumerable.Range(0, t.childCount).Select(t.GetChild), c => c.gameObject is { name: "Stare", activeInHierarchy: true });
+        }
         Assert.False(play.Exists("Prayer"));
         Assert.Single(play.Game.LogLines, l => l.Contains("進入S2"));
     }

@@ -110,7 +110,8 @@ public sealed class No9_MissionCheck : Behaviour
             for (int c = 0; c < nun.transform.childCount; c++)
             {
                 var child = nun.transform.GetChild(c).gameObject;
-                if (child.destroyed) continue;
+                // The tape that completes the room takes the praying nun away only at the end of this frame.
+                if (child.destroyed || child.destroyPending) continue;
                 child.SetActive(true);
                 break;
             }
