@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Physics;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Interaction;
@@ -73,6 +74,31 @@ public class Level12Tests
         play.DragAt(from, new System.Numerics.Vector2(-400, 0), 20);
         Assert.False(Shut(play, "Door1"));
         Assert.False(play.Logged("敲門"));
+    }
+
+    [Theory]
+    [InlineData("Door1")]
+    [InlineData("Door2")]
+    [InlineData("Door3")]
+    public void The_person_stands_before_the_stall_knocked_and_leaves_its_door_to_the_knocks(string door)
+    {
+        using var play = PlayHarness.AtLevel(12);
+        SetRoomRight(play);
+        var doorBox = play.Object(door).GetComponent<BoxCollider>()!.bounds;
+        var pressed = play.Object(door).transform.position.X;
+        Knock(play, door);
+
+        var person = play.Object("Person").GetComponent<BoxCollider>()!.bounds;
+        Assert.InRange(play.Object("Person").transform.position.X, doorBox.center.X - doorBox.extents.X, pressed);
+        foreach (var other in new[] { "Door1", "Door2", "Door3" }.Where(d => d != door))
+        {
+            var o = play.Object(other).GetComponent<BoxCollider>()!.bounds;
+            Assert.True(person.center.X + person.extents.X <= o.center.X - o.extents.X + 0.01f
+                || person.center.X - person.extents.X >= o.center.X + o.extents.X - 0.01f, $"she stands before {other}");
+        }
+        // The rest of the door still answers: two more knocks open it.
+        Knock(play, door);
+        Assert.Equal(2, Door(play, door).count);
     }
 
     [Fact]

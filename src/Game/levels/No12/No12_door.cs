@@ -19,8 +19,11 @@ public sealed class No12_door : Behaviour
     /// <summary>Seconds a press must be held on a shut door to knock.</summary>
     public const float KnockSeconds = 1f;
 
-    /// <summary>The person stands this far left of the door pressed.</summary>
-    public const float PersonOffset = 2.5f;
+    /// <summary>
+    /// The person stands this far left of the middle of the door pressed: before that stall, on its hinge side, so
+    /// most of the door still takes the knocks and the stall to its left none of her.
+    /// </summary>
+    public const float PersonOffset = 1.0f;
 
     /// <summary>Counted knocks that open the door on its ending.</summary>
     public const int KnocksToOpen = 3;
