@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Levels.No14;
+using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Levels;
@@ -143,6 +144,7 @@ public class Level14Tests
         play.Seconds(3);
         play.Tap("Crow1");
         Assert.Contains(play.Inventory, i => i.Name == "crow");
+        Assert.True(AudioManager.instance!.FindAudio("crow")!.isPlaying, "taken, the crow cries");
 
         play.Seconds(24);
         Assert.False(play.Exists("Crow1"));

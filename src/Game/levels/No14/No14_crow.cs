@@ -54,7 +54,9 @@ public sealed class No14_crow : Behaviour
         // Its flight is run by the shooting spot; the legs notice the crow is gone and stop there.
         if (!isMoving) return;
         isMoving = false;
-        PauseCry();
+        // Taken into the bar, it cries as it goes: the pick-up has just started that cry, so it is left to sound.
+        bool takenIntoTheBar = gameObject.destroyPending && transform.parent is { } room && !room.gameObject.destroyPendingInHierarchy;
+        if (!takenIntoTheBar) PauseCry();
     }
 
     /// <summary>One flight: out to the perch, 20 s there, and back.</summary>
