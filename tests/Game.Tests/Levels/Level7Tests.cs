@@ -78,6 +78,19 @@ public class Level7Tests
     }
 
     [Fact]
+    public void An_unwrapped_youth_looks_frightened_while_the_first_swarm_is_out()
+    {
+        using var play = PlayHarness.AtLevel(7);
+        var youth = play.Object("Youth").GetComponent<No7_youth>()!;
+        KnockHiveDown(play);
+        play.Until(() => play.Exists("Swarm"), 3);
+        play.Frame(5);
+
+        Assert.True(youth.SwitchFlag);
+        Assert.Equal("youth_scared", play.Object("Youth").GetComponent<Engine.Rendering.SpriteRenderer>()!.sprite!.name);
+    }
+
+    [Fact]
     public void A_wrapped_youth_outlasts_the_swarm_which_leaves_through_the_gate_and_calms_the_adults()
     {
         using var play = PlayHarness.AtLevel(7);

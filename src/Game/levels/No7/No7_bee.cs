@@ -37,7 +37,7 @@ public sealed class No7_bee : Behaviour
         }
         var youth = No7_Missions.FindYouth();
         ShowAdults(1);
-        if (youth != null && !MissionManager.Done(No7_Missions.Wrapped)) youth.SwitchSprite();
+        if (youth != null && !MissionManager.Done(No7_Missions.Wrapped)) youth.Look(frightened: true);
         // The first swarm's flight is its parent's timeline: it starts as the bees come out.
         transform.parent?.GetComponent<PlayableDirector>()?.Play();
         _beeCheck = StartCoroutine(BeeCheck());
@@ -47,8 +47,6 @@ public sealed class No7_bee : Behaviour
 
     IEnumerator BeeCheck()
     {
-        var first = No7_Missions.FindYouth();
-        if (!MissionManager.Done(No7_Missions.Wrapped) && first != null && first.SwitchFlag) first.SwitchSprite();
         yield return FirstWait;
         for (int i = 0; i < BeeCheckPasses; i++)
         {
@@ -56,7 +54,7 @@ public sealed class No7_bee : Behaviour
             if (i == 20) SceneSound.Play("bee");
             if (youth != null && !MissionManager.Done(No7_Missions.Wrapped) && MayFail())
             {
-                if (youth.SwitchFlag) youth.SwitchSprite();
+                youth.Look(frightened: false);
                 transform.parent?.GetComponent<PlayableDirector>()?.Stop();
                 Fail();
                 _beeCheck = null;
@@ -64,6 +62,8 @@ public sealed class No7_bee : Behaviour
             }
             yield return PassWait;
         }
+        // The swarm has gone by: he can breathe again.
+        No7_Missions.FindYouth()?.Look(frightened: false);
         _beeCheck = null;
     }
 
@@ -72,7 +72,7 @@ public sealed class No7_bee : Behaviour
         SceneSound.Play("bee");
         var youth = No7_Missions.FindYouth();
         ShowAdults(0);
-        youth?.SwitchSprite();
+        youth?.Look(frightened: true);
         yield return ReturnWait;
         if (youth != null && !youth.Taken && !youth.gameObject.destroyed && !MissionManager.Done(No7_Missions.Wrapped) && MayFail())
         {

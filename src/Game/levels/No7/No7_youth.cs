@@ -98,8 +98,11 @@ public sealed class No7_youth : ClickBehaviour
         if (GetComponent<SpriteRenderer>() is { } r) r.sprite = endSprite;
     }
 
-    /// <summary>The youth's frightened and calm looks, toggled by the swarms.</summary>
-    public void SwitchSprite() => GetComponent<GeneralFunction>()?.SwitchSprite();
+    /// <summary>Shows the youth frightened (the bees are out for him) or calm, whatever he showed before.</summary>
+    public void Look(bool frightened)
+    {
+        if (SwitchFlag != frightened) GetComponent<GeneralFunction>()?.SwitchSprite();
+    }
 
     static int FreeSlots(MainManager main)
     {
