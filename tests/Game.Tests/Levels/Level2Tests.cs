@@ -101,6 +101,15 @@ public class Level2Tests
         Assert.True(pivot.position.Y > standing.Y + 0.5f, "the zombie hops");
         play.Seconds(1.5);
         Assert.Equal(standing.Y, pivot.position.Y, 3);
+
+        // Rung again in mid-hop, it starts the hop over and still lands where it stood.
+        play.Select("rattle");
+        play.Tap("Zombie");
+        play.Seconds(0.3);
+        play.Select("rattle");
+        play.Tap("Zombie");
+        play.Seconds(2.5);
+        Assert.Equal(standing.Y, pivot.position.Y, 3);
     }
 
     [Fact]

@@ -72,15 +72,25 @@ public sealed class No2_zombie : ClickBehaviour
     protected override void OnClicked(GameObject target)
     {
         if (!Selected(RattleName) || MissionManager.Done(No2_Missions.ZombieSymbolGone)) return;
-        StartCoroutine(IEJump());
+        // A ring during a hop starts the hop over from where it stood, so it never lands in mid-air.
+        if (_hop != null)
+        {
+            StopCoroutine(_hop);
+            if (tran != null && _rest is { } rest) tran.position = rest;
+        }
+        _hop = StartCoroutine(IEJump());
         ClearSelection();
     }
+
+    Coroutine? _hop;
+    Vector3? _rest;
 
     /// <summary>One hop: up and down on a sine and back exactly where it stood.</summary>
     public IEnumerator IEJump()
     {
         if (tran == null) yield break;
         var rest = tran.position;
+        _rest = rest;
         SceneSound.Play(audioString);
         for (int i = 0; i < HopSteps; i++)
         {
@@ -88,6 +98,8 @@ public sealed class No2_zombie : ClickBehaviour
             yield return HopStep;
         }
         tran.position = rest;
+        _hop = null;
+        _rest = null;
     }
 
     public void PlayEnd()
