@@ -1,3 +1,4 @@
+using System.Numerics;
 using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Game.Interaction;
@@ -57,6 +58,30 @@ public sealed class CameraGlide : Behaviour
     {
         if (Visibility.Of(target).Seen >= Visibility.Enough) return;
         To(Visibility.HeightShowing(target), duration);
+    }
+
+    /// <summary>
+    /// Glides the camera to the middle of what a scripted moment plays between (a zombie and the priest it leaps
+    /// at), unless every one of them is in view already.
+    /// </summary>
+    public static void BringIntoView(GameObject? first, GameObject? second, float duration = 1.2f)
+    {
+        Bounds? box = null;
+        bool allSeen = true;
+        foreach (var target in new[] { first, second })
+        {
+            if (target == null || Visibility.BoxOf(target) is not { } b) continue;
+            allSeen &= Visibility.Of(target).Seen >= Visibility.Enough;
+            box = box is { } u ? Union(u, b) : b;
+        }
+        if (!allSeen && box is { } all) To(Visibility.HeightShowing(all), duration);
+    }
+
+    static Bounds Union(Bounds a, Bounds b)
+    {
+        var lo = Vector3.Min(a.center - a.size / 2f, b.center - b.size / 2f);
+        var hi = Vector3.Max(a.center + a.size / 2f, b.center + b.size / 2f);
+        return new Bounds((lo + hi) / 2f, hi - lo);
     }
 
     /// <summary>Glides the camera to <paramref name="height"/>.</summary>

@@ -60,12 +60,16 @@ public static class Visibility
     /// The camera height at which <paramref name="target"/> sits in the middle of the clear band between the item bar
     /// and the top row of the HUD, within the room's pan limits.
     /// </summary>
-    public static float HeightShowing(GameObject target)
+    public static float HeightShowing(GameObject target) =>
+        BoxOf(target) is { } b ? HeightShowing(b) : MouseManager.instance?.camera?.position.Y ?? 0f;
+
+    /// <summary>The camera height at which the world box <paramref name="b"/> sits in the middle of the clear band.</summary>
+    public static float HeightShowing(Bounds b)
     {
         var cam = MouseManager.instance?.mainCamera;
         var rig = MouseManager.instance?.camera;
         var runtime = GameRuntime.Current;
-        if (cam == null || rig == null || runtime == null || BoxOf(target) is not { } b) return rig?.position.Y ?? 0f;
+        if (cam == null || rig == null || runtime == null) return rig?.position.Y ?? 0f;
         float bottom = 0f, top = runtime.ScreenHeight;
         foreach (var (name, rect) in HudRects())
         {

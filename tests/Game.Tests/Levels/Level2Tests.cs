@@ -79,6 +79,31 @@ public class Level2Tests
     }
 
     [Fact]
+    public void The_end_plays_in_view_of_the_hall_when_the_last_talisman_burns_far_above_it()
+    {
+        using var play = PlayHarness.AtLevel(2);
+        play.Tap("Incense");
+        play.Until(() => play.Done(2), 3);
+        play.Tap("Coffin");
+        play.Until(() => play.Done(0), 5);
+        play.Tap("ZombieSymbol");
+        play.Until(() => play.Done(4), 3);
+        play.Tap("Lighter");
+        play.Select("lighter");
+        play.Tap("WallSymbol3");
+        play.Tap("WallSymbol2");
+        play.Tap("WallSymbol1");
+        Assert.True(Visibility.Of(play.Object("Zombie")).Seen < Visibility.Enough, "the player is looking at the top of the wall");
+
+        play.Until(() => play.Logged("殭屍開始行動"), 5);
+        play.Seconds(1.0);
+        Assert.True(Visibility.Of(play.Object("Zombie")).Seen >= Visibility.Enough);
+        Assert.True(Visibility.Of(play.Object("Taoistpriest")).Seen >= Visibility.Enough);
+        play.Until(() => play.ResultScreen != null, 5);
+        Assert.Equal("GameOver", play.ResultScreen);
+    }
+
+    [Fact]
     public void The_bell_is_ignored_while_the_zombie_rises_and_makes_it_hop_once_it_stands()
     {
         using var play = PlayHarness.AtLevel(2);

@@ -98,6 +98,8 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
         Log.Info("殭屍開始行動");
         // The ending plays by itself; taps would only tangle with it.
         if (MainManager.instance is { } main) main.CanControlFlag = false;
+        // Whatever the player was looking at, the end plays in the hall, in view.
+        CameraGlide.BringIntoView(Zombie, Taoistpriest, 0.8f);
         StartCoroutine(MissionManager.Done(No2_Missions.SwordGone) ? END1() : END2());
     }
 
