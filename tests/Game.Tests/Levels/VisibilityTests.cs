@@ -1,4 +1,3 @@
-using HauntedRooms.Engine.Physics;
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Tests.Support;
@@ -34,7 +33,7 @@ public class VisibilityTests
         player.Sighted += (target, step) =>
         {
             var (seen, coveredBy) = Visibility.Of(target);
-            var box = target.GetComponent<Collider>()!.bounds;
+            var box = Visibility.BoxOf(target) ?? default;
             string fault = $"level {level}: \"{target.name}\" ({step.Describe()}) is {seen:P0} in view, the rest under {coveredBy}"
                 + $" (box {box.center.X:0.##}, {box.center.Y:0.##} ± {box.extents.X:0.##}, {box.extents.Y:0.##}; camera at {play.Mouse.camera!.position.Y:0.##})";
             if (seen < Visibility.Enough && !faults.Contains(fault)) faults.Add(fault);

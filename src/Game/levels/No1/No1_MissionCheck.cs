@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Objectives;
 using HauntedRooms.Game.Shell;
 
@@ -37,6 +38,11 @@ public sealed class No1_MissionCheck : Behaviour
         var missions = MissionManager.instance?.missionList;
         bool due = CheckLight() && missions is { Count: > 2 } && missions[1].missionFlag && missions[2].missionFlag;
         if (WaterFX != null && WaterFX.activeSelf != due) WaterFX.SetActive(due);
-        if (Ghost != null && Ghost.activeSelf != due) Ghost.SetActive(due);
+        if (Ghost != null && Ghost.activeSelf != due)
+        {
+            Ghost.SetActive(due);
+            // She rises where the player can see her, whatever height the last light was put out at.
+            if (due) CameraGlide.BringIntoView(Ghost, WaterFX);
+        }
     }
 }

@@ -49,6 +49,8 @@ public sealed class No13_mainMan : ClickBehaviour
         if (ghost != null && !ghost.gameObject.destroyed)
         {
             ghost.gameObject.SetActive(true);
+            // Where the player is looking, not behind the bar.
+            CameraGlide.BringIntoView(ghost.gameObject, gameObject);
             yield return ghost.FadeIn();
         }
         yield return Pause;

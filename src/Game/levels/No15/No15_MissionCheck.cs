@@ -5,6 +5,7 @@ using HauntedRooms.Engine.Routines;
 using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Shell;
 
+
 namespace HauntedRooms.Game.Levels.No15;
 
 /// <summary>Level 15's checker: once both cabinets have burned it wakes the man, and his scream brings the ghost.</summary>
@@ -70,6 +71,8 @@ public sealed class No15_MissionCheck : Behaviour
         if (dollBox != null) dollBox.enabled = false;
         if (man != null && man.GetComponent<BoxCollider>() is { } body) body.enabled = true;
         mom?.SwitchSprite();
+        // The portrait's change is the room's scare: it happens in view, wherever the second fire was lit from.
+        if (mom != null) CameraGlide.BringIntoView(mom.gameObject);
     }
 
     public void End() => StartCoroutine(IEEnd());
