@@ -10,9 +10,22 @@ public sealed class GameOverGhost : Behaviour
 {
     public float WaitTime;
 
-    protected override void Start() => StartCoroutine(ShowClear());
+    Coroutine? _ending;
 
-    // Owned by the ghost: destroyed before the wait is over, it never shows the clear screen.
+    // Run by the game manager, not the ghost: a light that hides her cannot take the ending back. Only her
+    // removal (the level torn down) ends it.
+    protected override void Start()
+    {
+        if (MainManager.instance is { } main) _ending = main.RunEnding(ShowClear());
+        else StartCoroutine(ShowClear());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_ending != null) MainManager.instance?.StopCoroutine(_ending);
+        _ending = null;
+    }
+
     IEnumerator ShowClear()
     {
         yield return new WaitForSeconds(WaitTime);

@@ -35,6 +35,8 @@ public sealed class No1_MissionCheck : Behaviour
 
     protected override void Update()
     {
+        // Once her ending has begun, the room stays as it is until the clear screen.
+        if (MainManager.instance is { EndingBegun: true }) return;
         var missions = MissionManager.instance?.missionList;
         bool due = CheckLight() && missions is { Count: > 2 } && missions[1].missionFlag && missions[2].missionFlag;
         if (WaterFX != null && WaterFX.activeSelf != due) WaterFX.SetActive(due);

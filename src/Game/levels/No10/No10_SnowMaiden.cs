@@ -45,7 +45,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         if (placeName == WrongPlaceName && Begin())
         {
             Log.Info("OVER");
-            StartCoroutine(IEBedEnd());
+            RunEnding(IEBedEnd());
         }
     }
 
@@ -69,6 +69,8 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         }
         if (selected == null)
         {
+            // Once an ending runs she is part of it, not something to pick up.
+            if (main.EndingBegun) return;
             if (GetComponent<ObjectData>()?.itemData is { } own && main.AddItem(own)) Objects.Destroy(gameObject);
             return;
         }
@@ -77,12 +79,12 @@ public sealed class No10_SnowMaiden : ClickBehaviour
             case ColdWaterName:
                 if (!Begin()) return;
                 Log.Info("END");
-                StartCoroutine(IEHappyEnd(main));
+                RunEnding(IEHappyEnd(main));
                 break;
             case HotWaterName:
                 if (!Begin()) return;
                 UsedItem();
-                StartCoroutine(HotWaterEnd(main));
+                RunEnding(HotWaterEnd(main));
                 break;
             case SnowballName:
                 if (!Begin()) return;
@@ -90,12 +92,19 @@ public sealed class No10_SnowMaiden : ClickBehaviour
                 No10_MissionCheck.instance?.FindMan()?.ShowPicture(1);
                 UsedItem();
                 DestroyFirstChild();
-                StartCoroutine(IEBedEnd());
+                RunEnding(IEBedEnd());
                 break;
             default:
                 ClearSelection();
                 break;
         }
+    }
+
+    // The ending runs under the game manager: nothing done to her in the room can stop it halfway.
+    void RunEnding(IEnumerator ending)
+    {
+        if (MainManager.instance is { } main) main.RunEnding(ending);
+        else StartCoroutine(ending);
     }
 
     /// <summary>Claims the level's one ending; false when another has started.</summary>

@@ -59,7 +59,7 @@ public sealed class No10_pot : ClickBehaviour
             case FoodName:
                 if (No10_MissionCheck.instance is { } check && !check.StartEnding()) return;
                 SceneSound.Play("fire");
-                StartCoroutine(IEFood(main));
+                main.RunEnding(IEFood(main));
                 break;
         }
     }
