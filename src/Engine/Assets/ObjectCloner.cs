@@ -63,25 +63,25 @@ internal sealed class ObjectCloner
                 tt.localScale = ft.localScale;
             }
             else if (from is Behaviour fb && !fb.enabled) ((Behaviour)to).enabled = false;
-            CopyMembers(from, to, 0);
+            CopyMembers(TypeModel.Get(from.GetType()), from, to, 0);
         }
     }
 
     /// <summary>Sets a transform type's own members again, once the copy has its final parent.</summary>
-    public void ReapplyTransform(Transform from, Transform to) => CopyMembers(from, to, 0);
+    public void ReapplyTransform(Transform from, Transform to) => CopyMembers(TypeModel.Get(from.GetType()), from, to, 0);
 
     /// <summary>A new data asset of the same type with the same content (lists and nested records copied).</summary>
     public static DataAsset CopyAsset(DataAsset original)
     {
         var copy = (DataAsset)Activator.CreateInstance(original.GetType(), nonPublic: true)!;
         copy.name = original.name;
-        new ObjectCloner().CopyMembers(original, copy, 0);
+        new ObjectCloner().CopyMembers(TypeModel.Get(original.GetType()), original, copy, 0);
         return copy;
     }
 
-    void CopyMembers(object from, object to, int depth)
+    void CopyMembers(TypeModel model, object from, object to, int depth)
     {
-        var members = TypeModel.Get(from.GetType()).Members;
+        var members = model.Members;
         for (int i = 0; i < members.Length; i++)
         {
             var m = members[i];
@@ -99,7 +99,7 @@ internal sealed class ObjectCloner
             case ValueKind.List:
             {
                 var source = (IList)value;
-                var list = (IList)Activator.CreateInstance(shape.Type, source.Count)!;
+                var list = shape.MakeList!(source.Count);
                 var element = shape.Element!;
                 for (int i = 0; i < source.Count; i++) list.Add(element.NeedsCopy ? CopyValue(source[i], element, depth) : source[i]);
                 return list;
@@ -107,16 +107,18 @@ internal sealed class ObjectCloner
             case ValueKind.Array:
             {
                 var source = (Array)value;
-                var array = Array.CreateInstance(shape.Element!.Type, source.Length);
-                if (!shape.Element.NeedsCopy) Array.Copy(source, array, source.Length);
+                var array = shape.MakeArray!(source.Length);
+                if (!shape.Element!.NeedsCopy) Array.Copy(source, array, source.Length);
                 else for (int i = 0; i < source.Length; i++) array.SetValue(CopyValue(source.GetValue(i), shape.Element, depth), i);
                 return array;
             }
             case ValueKind.Nested:
             {
                 if (depth >= MaxNesting) throw new InvalidOperationException($"{shape.Type.Name} nests deeper than {MaxNesting} levels; is it a cycle?");
-                var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
-                CopyMembers(value, copy, depth + 1);
+                // A record's value is of the record's own type: the loader makes nothing else.
+                var record = TypeRegistry.Of(value.GetType()) ?? shape.Record!;
+                var copy = record.Create();
+                CopyMembers(TypeModel.Get(record.Type), value, copy, depth + 1);
                 return copy;
             }
             default: return value;

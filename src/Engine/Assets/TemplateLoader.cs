@@ -91,8 +91,7 @@ internal static class TemplateLoader
     {
         if (!json.TryGetProperty("transformType", out var tt)) return new Transform();
         var name = String(tt, path, "transformType", ctx);
-        var type = FindType(name, typeof(Transform), path, "transformType", ctx);
-        return (Transform)Activator.CreateInstance(type)!;
+        return (Transform)FindType(name, typeof(Transform), path, "transformType", ctx).Create();
     }
 
     static (Component, JsonElement) CreateComponent(JsonElement json, GameObject go, string path, int index, LoadContext ctx)
@@ -103,11 +102,12 @@ internal static class TemplateLoader
             if (Array.IndexOf(ComponentKeys, prop.Name) < 0)
                 throw ctx.Error(path, $"{where}.{prop.Name}", $"unknown key; a component has {string.Join(", ", ComponentKeys)}");
         var typeName = json.TryGetProperty("type", out var t) ? String(t, path, where + ".type", ctx) : throw ctx.Error(path, where, "a component needs a \"type\"");
-        var type = FindType(typeName, typeof(Component), path, where + ".type", ctx);
+        var named = FindType(typeName, typeof(Component), path, where + ".type", ctx);
+        var type = named.Type;
         if (typeof(Transform).IsAssignableFrom(type))
             throw ctx.Error(path, where + ".type", $"{type.Name} is a transform; set it with \"transformType\" and \"transform\"");
         Component component;
-        try { component = (Component)Activator.CreateInstance(type)!; }
+        try { component = (Component)named.Create(); }
         catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
         {
             throw ctx.Error(path, where + ".type", $"{type.Name} cannot be created: {(e.InnerException ?? e).Message}", e);
@@ -153,7 +153,7 @@ internal static class TemplateLoader
         }
     }
 
-    static Type FindType(string name, Type baseType, string path, string field, LoadContext ctx)
+    static ContentType FindType(string name, Type baseType, string path, string field, LoadContext ctx)
     {
         try
         {

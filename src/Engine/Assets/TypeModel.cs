@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using HauntedRooms.Engine.Core;
 
@@ -19,11 +20,11 @@ internal sealed class TypeModel
     readonly Dictionary<string, SerializedMember> _byName = new(StringComparer.Ordinal);
     readonly Dictionary<string, Type> _unsupported = new(StringComparer.Ordinal);
 
-    TypeModel(Type type)
+    TypeModel([DynamicallyAccessedMembers(ContentType.Members)] Type type)
     {
         Type = type;
         var members = new List<SerializedMember>();
-        for (var t = type; t != null && !IsEngineBase(t); t = t.BaseType)
+        for (var t = type; t != null && !IsEngineBase(t); t = BaseOf(t))
         {
             foreach (var f in t.GetFields(Declared))
             {
@@ -47,7 +48,14 @@ internal sealed class TypeModel
     /// <summary>Members in declaration order, most derived type first.</summary>
     public SerializedMember[] Members { get; }
 
-    public static TypeModel Get(Type type) => Cache.GetOrAdd(type, static t => new TypeModel(t));
+    public static TypeModel Get([DynamicallyAccessedMembers(ContentType.Members)] Type type) =>
+        Cache.TryGetValue(type, out var model) ? model : Cache.GetOrAdd(type, new TypeModel(type));
+
+    // Between a content type and the engine's bases every class is a component or data asset, whose members
+    // the annotation on those bases keeps in each derived class, or a record base the content catalog lists.
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "The bases of content types keep their members; see above.")]
+    [return: DynamicallyAccessedMembers(ContentType.Members)]
+    static Type? BaseOf(Type t) => t.BaseType;
 
     /// <summary>Forgets every model; a newly registered assembly may turn unsupported types into plain classes.</summary>
     internal static void Reset()

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using HauntedRooms.Engine.Core;
 
@@ -5,7 +7,8 @@ namespace HauntedRooms.Engine.Assets;
 
 /// <summary>
 /// The assemblies whose types content may name: the engine's own and those registered (the game's at boot).
-/// Only components, transforms and data assets of these assemblies can be created by name.
+/// Only components, transforms and data assets of these assemblies can be created by name. Each assembly
+/// lists its types in the <see cref="ContentCatalogAttribute"/> the build writes for it.
 /// </summary>
 public static class TypeRegistry
 {
@@ -30,49 +33,69 @@ public static class TypeRegistry
     /// Finds a concrete type assignable to <paramref name="baseType"/> by simple or full name; null when none.
     /// Throws <see cref="ArgumentException"/> when a simple name matches types of two namespaces.
     /// </summary>
-    internal static Type? Find(string name, Type baseType)
+    internal static ContentType? Find(string name, Type baseType)
     {
         if (!_snapshot.ByName.TryGetValue(name, out var candidates)) return null;
-        Type? found = null;
+        ContentType? found = null;
         foreach (var t in candidates)
         {
-            if (!baseType.IsAssignableFrom(t)) continue;
-            if (found != null && found != t)
-                throw new ArgumentException($"type name '{name}' is ambiguous ({found.FullName}, {t.FullName}); use the full name");
+            if (!baseType.IsAssignableFrom(t.Type)) continue;
+            if (found != null && found.Type != t.Type)
+                throw new ArgumentException($"type name '{name}' is ambiguous ({found.Type.FullName}, {t.Type.FullName}); use the full name");
             found = t;
         }
         return found;
     }
 
+    /// <summary>A registered assembly's content type (a component, data asset or record they hold); null for any other.</summary>
+    internal static ContentType? Of(Type type)
+    {
+        var s = _snapshot;
+        return s.Assemblies.Contains(type.Assembly) ? s.ByType.GetValueOrDefault(type) : null;
+    }
+
+    /// <summary>Makes a <c>List&lt;T&gt;</c> of this type with room for n; null when no registered assembly holds one.</summary>
+    internal static Func<int, IList>? ListMaker(Type listType) => _snapshot.ListMakers.GetValueOrDefault(listType);
+
+    /// <summary>Makes an array of this element type; null when no registered assembly holds one.</summary>
+    internal static Func<int, Array>? ArrayMaker(Type elementType) => _snapshot.ArrayMakers.GetValueOrDefault(elementType);
+
     sealed class Snapshot
     {
         public required Assembly[] Assemblies { get; init; }
-        public required Dictionary<string, List<Type>> ByName { get; init; }
+        public required Dictionary<string, List<ContentType>> ByName { get; init; }
+        public required Dictionary<Type, ContentType> ByType { get; init; }
+        public required Dictionary<Type, Func<int, IList>> ListMakers { get; init; }
+        public required Dictionary<Type, Func<int, Array>> ArrayMakers { get; init; }
 
         public static Snapshot Build(Assembly[] assemblies)
         {
-            var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+            var catalog = new ContentCatalog();
             foreach (var a in assemblies)
-                foreach (var t in LoadableTypes(a))
-                {
-                    if (t.IsAbstract || t.IsGenericTypeDefinition) continue;
-                    if (!typeof(Component).IsAssignableFrom(t) && !typeof(DataAsset).IsAssignableFrom(t)) continue;
-                    Add(byName, t.Name, t);
-                    if (t.FullName != null) Add(byName, t.FullName, t);
-                }
-            return new Snapshot { Assemblies = assemblies, ByName = byName };
+                foreach (var attribute in a.GetCustomAttributes<ContentCatalogAttribute>())
+                    attribute.Describe(catalog);
+            var byName = new Dictionary<string, List<ContentType>>(StringComparer.Ordinal);
+            var byType = new Dictionary<Type, ContentType>();
+            foreach (var c in catalog.Types)
+            {
+                var t = c.Type;
+                byType.TryAdd(t, c);
+                if (t.IsAbstract || t.IsGenericTypeDefinition || !assemblies.Contains(t.Assembly)) continue;
+                if (!typeof(Component).IsAssignableFrom(t) && !typeof(DataAsset).IsAssignableFrom(t)) continue;
+                Add(byName, t.Name, c);
+                if (t.FullName != null) Add(byName, t.FullName, c);
+            }
+            return new Snapshot
+            {
+                Assemblies = assemblies, ByName = byName, ByType = byType,
+                ListMakers = catalog.ListMakers, ArrayMakers = catalog.ArrayMakers,
+            };
         }
 
-        static void Add(Dictionary<string, List<Type>> map, string key, Type t)
+        static void Add(Dictionary<string, List<ContentType>> map, string key, ContentType t)
         {
-            if (!map.TryGetValue(key, out var list)) map[key] = list = new List<Type>(1);
-            if (!list.Contains(t)) list.Add(t);
-        }
-
-        static Type[] LoadableTypes(Assembly a)
-        {
-            try { return a.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null).ToArray()!; }
+            if (!map.TryGetValue(key, out var list)) map[key] = list = new List<ContentType>(1);
+            if (!list.Exists(x => x.Type == t.Type)) list.Add(t);
         }
     }
 }

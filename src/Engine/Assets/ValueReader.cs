@@ -11,12 +11,19 @@ internal static class ValueReader
 {
     /// <summary>Sets the members named in a JSON object on <paramref name="target"/>.</summary>
     /// <remarks><paramref name="special"/> may take a key first (the transform's position, say) and return true.</remarks>
-    public static void Populate(object target, JsonElement fields, LoadContext ctx, string? objectPath, string fieldPrefix,
-        Func<JsonProperty, bool>? special = null)
+    public static void Populate(Component target, JsonElement fields, LoadContext ctx, string? objectPath, string fieldPrefix,
+        Func<JsonProperty, bool>? special = null) =>
+        Populate(target, TypeModel.Get(target.GetType()), fields, ctx, objectPath, fieldPrefix, special);
+
+    /// <summary>Sets the members named in a JSON object on a data asset.</summary>
+    public static void Populate(DataAsset target, JsonElement fields, LoadContext ctx, string? objectPath, string fieldPrefix) =>
+        Populate(target, TypeModel.Get(target.GetType()), fields, ctx, objectPath, fieldPrefix, null);
+
+    static void Populate(object target, TypeModel model, JsonElement fields, LoadContext ctx, string? objectPath, string fieldPrefix,
+        Func<JsonProperty, bool>? special)
     {
         if (fields.ValueKind != JsonValueKind.Object)
             throw ctx.Error(objectPath, fieldPrefix.TrimEnd('.'), $"expected an object of fields, got {Describe(fields)}");
-        var model = TypeModel.Get(target.GetType());
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var prop in fields.EnumerateObject())
         {
@@ -56,7 +63,7 @@ internal static class ValueReader
             case ValueKind.List:
             {
                 RequireKind(e, JsonValueKind.Array, "an array", ctx, objectPath, field);
-                var list = (IList)Activator.CreateInstance(t, e.GetArrayLength())!;
+                var list = shape.MakeList!(e.GetArrayLength());
                 int i = 0;
                 foreach (var item in e.EnumerateArray()) list.Add(Read(item, shape.Element!, ctx, objectPath, $"{field}[{i++}]"));
                 return list;
@@ -64,16 +71,17 @@ internal static class ValueReader
             case ValueKind.Array:
             {
                 RequireKind(e, JsonValueKind.Array, "an array", ctx, objectPath, field);
-                var array = Array.CreateInstance(shape.Element!.Type, e.GetArrayLength());
+                var array = shape.MakeArray!(e.GetArrayLength());
                 int i = 0;
-                foreach (var item in e.EnumerateArray()) { array.SetValue(Read(item, shape.Element, ctx, objectPath, $"{field}[{i}]"), i); i++; }
+                foreach (var item in e.EnumerateArray()) { array.SetValue(Read(item, shape.Element!, ctx, objectPath, $"{field}[{i}]"), i); i++; }
                 return array;
             }
             case ValueKind.Nested:
             {
                 RequireKind(e, JsonValueKind.Object, "an object", ctx, objectPath, field);
-                var instance = Activator.CreateInstance(t, nonPublic: true)!;
-                Populate(instance, e, ctx, objectPath, field + ".");
+                var record = shape.Record!;
+                var instance = record.Create();
+                Populate(instance, TypeModel.Get(record.Type), e, ctx, objectPath, field + ".", null);
                 return instance;
             }
             default: throw ctx.Error(objectPath, field, $"a {t.Name} cannot be written in content");
@@ -196,7 +204,7 @@ internal static class ValueReader
         if (typeName != null)
         {
             Type? named;
-            try { named = TypeRegistry.Find(typeName, typeof(Component)); }
+            try { named = TypeRegistry.Find(typeName, typeof(Component))?.Type; }
             catch (ArgumentException ex) { throw ctx.Error(objectPath, field, ex.Message); }
             if (named == null) throw ctx.Error(objectPath, field, $"unknown component type '{typeName}'");
             if (!fieldType.IsAssignableFrom(named)) throw ctx.Error(objectPath, field, $"a {named.Name} does not fit a field of type {fieldType.Name}");

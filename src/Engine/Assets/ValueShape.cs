@@ -15,11 +15,14 @@ internal sealed class ValueShape
         typeof(decimal),
     ];
 
-    ValueShape(Type type, ValueKind kind, ValueShape? element)
+    ValueShape(Type type, ValueKind kind, ValueShape? element, ContentType? record = null)
     {
         Type = type;
         Kind = kind;
         Element = element;
+        Record = record;
+        if (kind == ValueKind.List) MakeList = TypeRegistry.ListMaker(type);
+        if (kind == ValueKind.Array) MakeArray = TypeRegistry.ArrayMaker(element!.Type);
     }
 
     public Type Type { get; }
@@ -28,6 +31,15 @@ internal sealed class ValueShape
 
     /// <summary>Element shape of a list or array.</summary>
     public ValueShape? Element { get; }
+
+    /// <summary>The record type of a nested value.</summary>
+    public ContentType? Record { get; }
+
+    /// <summary>Makes an empty list of <see cref="Type"/> with room for n.</summary>
+    public Func<int, System.Collections.IList>? MakeList { get; }
+
+    /// <summary>Makes an array of n elements of <see cref="Element"/>'s type.</summary>
+    public Func<int, Array>? MakeArray { get; }
 
     /// <summary>False when the value can be handed over as it is (plain values and assets).</summary>
     public bool NeedsCopy => Kind is not (ValueKind.Plain or ValueKind.Asset);
@@ -47,22 +59,29 @@ internal sealed class ValueShape
             return new(t, ValueKind.Asset, null);
         if (t.IsSZArray) return Container(t, ValueKind.Array, t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Container(t, ValueKind.List, t.GetGenericArguments()[0]);
-        return new(t, IsPlainClass(t) ? ValueKind.Nested : ValueKind.Unsupported, null);
+        var record = PlainClass(t);
+        return record != null ? new(t, ValueKind.Nested, null, record) : new(t, ValueKind.Unsupported, null);
     }
 
     static ValueShape Container(Type t, ValueKind kind, Type elementType)
     {
         var element = For(elementType);
-        return element.Kind == ValueKind.Unsupported ? new(t, ValueKind.Unsupported, null) : new(t, kind, element);
+        if (element.Kind == ValueKind.Unsupported) return new(t, ValueKind.Unsupported, null);
+        // Lists and arrays are made by code the build wrote for the types content holds; one no registered
+        // assembly holds (a test's local list type, say) cannot be made.
+        bool made = kind == ValueKind.List ? TypeRegistry.ListMaker(t) != null : TypeRegistry.ArrayMaker(elementType) != null;
+        return made ? new(t, kind, element) : new(t, ValueKind.Unsupported, null);
     }
 
     // A plain class is one of our own data records: made by a parameterless constructor, no behaviour of its own.
-    static bool IsPlainClass(Type t)
+    static ContentType? PlainClass(Type type)
     {
-        if (!TypeRegistry.IsRegistered(t.Assembly)) return false;
-        if (t.IsAbstract || t.IsInterface || t.IsPointer || t.IsByRef || t.ContainsGenericParameters) return false;
-        if (typeof(Delegate).IsAssignableFrom(t) || typeof(System.Collections.IEnumerable).IsAssignableFrom(t)) return false;
-        return t.IsValueType || t.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+        if (TypeRegistry.Of(type) is not { } record) return null;
+        var t = record.Type;
+        if (t.IsAbstract || t.IsInterface || t.IsPointer || t.IsByRef || t.ContainsGenericParameters) return null;
+        if (typeof(Delegate).IsAssignableFrom(t) || typeof(System.Collections.IEnumerable).IsAssignableFrom(t)) return null;
+        bool made = t.IsValueType || t.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
             | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) != null;
+        return made ? record : null;
     }
 }

@@ -1,6 +1,7 @@
 namespace HauntedRooms.Engine.Audio;
 
 /// <summary>Kinds of sound that share one loudness (<see cref="LoudnessBands"/>).</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(RecipeEnumConverter<SoundFamily>))]
 public enum SoundFamily
 {
     /// <summary>No family: the recipe's own peak sets its level.</summary>

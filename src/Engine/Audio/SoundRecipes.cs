@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Audio.Synthesis;
 using HauntedRooms.Engine.Core;
@@ -9,16 +8,6 @@ namespace HauntedRooms.Engine.Audio;
 /// <summary>Reads <c>*.sound.json</c> recipes and renders them; the asset loader's entry point for sounds.</summary>
 public static class SoundRecipes
 {
-    static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt key would otherwise silently fall back to a default and sound wrong.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
-
     /// <summary>Parses and checks a recipe into a clip that renders on demand; on bad input logs one line naming the path and returns null.</summary>
     public static AudioClip? Load(string resourcePath, string json)
     {
@@ -51,7 +40,7 @@ public static class SoundRecipes
     }
 
     /// <summary>Reads a recipe from JSON; throws <see cref="JsonException"/> on malformed input or unknown keys.</summary>
-    public static SoundRecipe? Parse(string json) => JsonSerializer.Deserialize<SoundRecipe>(json, Options);
+    public static SoundRecipe? Parse(string json) => JsonSerializer.Deserialize(json, SoundRecipeJson.Default.SoundRecipe);
 
     static void Fail(string path, string why) => Log.Error($"Sound recipe \"{path}\" not loaded: {why}");
 

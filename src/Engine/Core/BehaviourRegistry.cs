@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace HauntedRooms.Engine.Core;
@@ -99,7 +100,7 @@ internal sealed class BehaviourRegistry
         list.RemoveRange(w, list.Count - w);
     }
 
-    static (bool, bool) OverridesOf(Type t)
+    static (bool, bool) OverridesOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         lock (Overrides)
         {

@@ -5,6 +5,8 @@ namespace HauntedRooms.Engine.Core;
 /// <summary>
 /// A piece of an object. Plain components only carry data; <see cref="Behaviour"/> adds the lifecycle.
 /// </summary>
+// Every component's members stay in trimmed builds: content fills them and the copier reads them by reflection.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(HauntedRooms.Engine.Assets.ContentType.Members)]
 public abstract class Component
 {
     GameObject? _gameObject;
