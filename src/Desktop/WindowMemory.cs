@@ -127,7 +127,7 @@ public sealed class WindowMemory(string dataFolder, Log log)
         {
             if (found[i]) continue;
             if (added.Length > 0 || lastValueEnd >= 0) added.Append(',');
-            added.Append("\n  ").Append(JsonSerializer.Serialize(values[i].Key)).Append(": ").Append(values[i].Json);
+            added.Append("\n  \"").Append(JsonEncodedText.Encode(values[i].Key).ToString()).Append("\": ").Append(values[i].Json);
         }
         if (added.Length > 0)
         {

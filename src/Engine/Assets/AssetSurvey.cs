@@ -27,14 +27,14 @@ internal sealed class AssetSurvey
     {
         if (!_seen.Add(go)) return;
         var components = go.Components;
-        for (int i = 0; i < components.Count; i++) Members(components[i], go, depth);
+        for (int i = 0; i < components.Count; i++) Members(TypeModel.Get(components[i].GetType()), components[i], go, depth);
         var children = go.transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, depth);
     }
 
-    void Members(object owner, GameObject holder, int depth)
+    void Members(TypeModel model, object owner, GameObject holder, int depth)
     {
-        var members = TypeModel.Get(owner.GetType()).Members;
+        var members = model.Members;
         for (int i = 0; i < members.Length; i++)
         {
             var m = members[i];
@@ -42,6 +42,8 @@ internal sealed class AssetSurvey
             Value(m.Get(owner), m.Shape, holder, depth);
         }
     }
+
+    static TypeModel ModelOf(DataAsset asset) => TypeModel.Get(asset.GetType());
 
     void Value(object? value, ValueShape shape, GameObject holder, int depth)
     {
@@ -55,7 +57,7 @@ internal sealed class AssetSurvey
                 Clips.Add(clip);
                 return;
             case DataAsset asset:
-                if (_seen.Add(asset)) Members(asset, holder, depth + 1);
+                if (_seen.Add(asset)) Members(ModelOf(asset), asset, holder, depth + 1);
                 return;
             // A prefab (an object outside every scene): its objects are copied as they are, sizes included.
             case GameObject go when go.scene == null:
@@ -71,7 +73,7 @@ internal sealed class AssetSurvey
                 foreach (var item in (IEnumerable)value) Value(item, shape.Element!, holder, depth + 1);
                 return;
             case ValueKind.Nested:
-                Members(value, holder, depth + 1);
+                Members(TypeModel.Get((TypeRegistry.Of(value.GetType()) ?? shape.Record!).Type), value, holder, depth + 1);
                 return;
         }
     }
