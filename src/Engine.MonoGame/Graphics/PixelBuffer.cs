@@ -32,6 +32,9 @@ public sealed class PixelBuffer
         return _pixels;
     }
 
+    /// <summary>Lets the array go (its thread has nothing more to draw for now).</summary>
+    internal void Release() => _pixels = [];
+
     /// <summary>Lets a huge array go once its picture is uploaded.</summary>
     internal void Trim()
     {

@@ -46,7 +46,9 @@ internal sealed class RasterWorkers : IDisposable
                 Finished.Set();
                 job.Uploaded.Wait(_stop.Token);
                 job.Uploaded.Dispose();
-                buffer.Trim();
+                // A level's pictures share the buffer; between levels it is let go.
+                if (_queue.Count == 0) buffer.Release();
+                else buffer.Trim();
             }
         }
         catch (OperationCanceledException)

@@ -243,9 +243,20 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Disposes the textures replaced during the frame; call after the frame's batches have ended.</summary>
     public void EndFrame()
     {
-        for (int i = 0; i < _retired.Count; i++) _retired[i].Dispose();
+        if (_retired.Count == 0) return;
+        long freed = 0;
+        for (int i = 0; i < _retired.Count; i++)
+        {
+            freed += (long)_retired[i].Width * _retired[i].Height * 4;
+            _retired[i].Dispose();
+        }
         _retired.Clear();
+        // A level's worth of textures let go: the driver's heap gives the memory back.
+        if (freed >= TrimBytes) NativeHeap.Trim();
     }
+
+    // Less than this is not worth a trim of the heap.
+    const long TrimBytes = 4L << 20;
 
     /// <summary>Frees a sprite's texture after this frame; it is drawn again when next shown.</summary>
     internal void Release(SpriteTexture entry)

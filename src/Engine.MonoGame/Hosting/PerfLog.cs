@@ -11,7 +11,7 @@ namespace HauntedRooms.Engine.MonoGame.Hosting;
 public sealed class PerfLog : IDisposable
 {
     /// <summary>The column names, the file's first line after its comment.</summary>
-    public const string Header = "frame\ttick_ms\tpaint_ms\twork_ms\traster_ms\tuploads\tupload_kb\tlate\tpending\talloc_b\tgc0\tgc1\tgc2\ttextures_mb\tmemory_mb\tnote";
+    public const string Header = "frame\ttick_ms\tpaint_ms\twork_ms\traster_ms\tuploads\tupload_kb\tlate\tpending\talloc_b\tgc0\tgc1\tgc2\ttextures_mb\theap_mb\tmemory_mb\tnote";
 
     readonly StreamWriter _writer;
     long _peakMemory;
@@ -47,7 +47,7 @@ public sealed class PerfLog : IDisposable
         if (memory > _peakMemory) _peakMemory = memory;
         var c = CultureInfo.InvariantCulture;
         _writer.Write(string.Create(c, $"{f.Frame}\t{f.TickMs:0.00}\t{f.PaintMs:0.00}\t{f.WorkMs:0.00}\t{f.RasterMs:0.0}\t{f.Uploads}\t{f.UploadBytes / 1024}\t{f.Late}\t{f.Pending}\t{f.Allocated}\t"));
-        _writer.Write(string.Create(c, $"{GC.CollectionCount(0)}\t{GC.CollectionCount(1)}\t{GC.CollectionCount(2)}\t{f.TextureBytes / 1048576.0:0.0}\t{memory / 1048576.0:0.0}\t{f.Note}\n"));
+        _writer.Write(string.Create(c, $"{GC.CollectionCount(0)}\t{GC.CollectionCount(1)}\t{GC.CollectionCount(2)}\t{f.TextureBytes / 1048576.0:0.0}\t{GC.GetTotalMemory(false) / 1048576.0:0.0}\t{memory / 1048576.0:0.0}\t{f.Note}\n"));
     }
 
     public void Dispose()
