@@ -19,6 +19,8 @@ public sealed class ResourceStore
     static readonly string[] SoundExtensions = [".sound.json"];
     static readonly string[] AnyExtensions = [".json", ".txt", ".svg", ".png"];
 
+    // A scene's file may be read on a worker while the main thread plays on: one load at a time.
+    readonly object _gate = new();
     readonly Dictionary<(Kind, string), object> _cache = new();
     // Entries added by the load in progress: dropped together if any part of it fails.
     readonly List<(Kind, string)> _added = new();
@@ -49,7 +51,10 @@ public sealed class ResourceStore
     }
 
     /// <summary>Forgets every loaded asset; later loads read the files again.</summary>
-    public void Clear() => _cache.Clear();
+    public void Clear()
+    {
+        lock (_gate) _cache.Clear();
+    }
 
     /// <summary>
     /// Frees the textures and sound of every loaded sprite and clip that no object of <paramref name="scenes"/>
@@ -57,6 +62,11 @@ public sealed class ResourceStore
     /// loaded; a backend makes their data again if they are used later. Returns how many were freed.
     /// </summary>
     internal int ReleaseUnused(IEnumerable<Scene> scenes)
+    {
+        lock (_gate) return ReleaseUnusedLocked(scenes);
+    }
+
+    int ReleaseUnusedLocked(IEnumerable<Scene> scenes)
     {
         var survey = new AssetSurvey();
         foreach (var scene in scenes)
@@ -113,8 +123,33 @@ public sealed class ResourceStore
 
     Log Logger => _log ?? Log.Current;
 
+    /// <summary>
+    /// Starts reading the scene template <c>Scenes/&lt;name&gt;</c> and what it names on a worker thread, so the
+    /// load that follows only copies it; null when there is no such file. A failure here is left to that load,
+    /// which reads the file again and reports it.
+    /// </summary>
+    internal Task? PreloadScene(string name)
+    {
+        if (ResourcePaths.Normalize("Scenes/" + name) is not { } p || FileFor(p, TemplateExtensions) == null) return null;
+        return Task.Run(() =>
+        {
+            try
+            {
+                FindTemplate(p);
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+            {
+            }
+        });
+    }
+
     /// <summary>The loaded asset, or null when no file exists; broken content throws.</summary>
     internal object? Find(Type type, string path)
+    {
+        lock (_gate) return FindLocked(type, path);
+    }
+
+    object? FindLocked(Type type, string path)
     {
         var p = ResourcePaths.Normalize(path) ?? throw new ContentException(path, null, null, "not a valid resource path");
         bool outermost = _depth++ == 0;
@@ -148,7 +183,23 @@ public sealed class ResourceStore
     internal Template? FindTemplate(string path)
     {
         var p = ResourcePaths.Normalize(path) ?? throw new ContentException(path, null, null, "not a valid resource path");
-        return (Template?)FindByKind(Kind.Template, p, typeof(GameObject));
+        lock (_gate)
+        {
+            bool outermost = _depth++ == 0;
+            try
+            {
+                return (Template?)FindByKind(Kind.Template, p, typeof(GameObject));
+            }
+            catch when (outermost)
+            {
+                foreach (var key in _added) _cache.Remove(key);
+                throw;
+            }
+            finally
+            {
+                if (--_depth == 0) _added.Clear();
+            }
+        }
     }
 
     /// <summary>The scene source: copies every root of <c>Scenes/&lt;name&gt;</c> into the new scene.</summary>

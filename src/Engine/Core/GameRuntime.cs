@@ -34,6 +34,7 @@ public sealed class GameRuntime : IDisposable
         Input = new InputSystem(this, Services.Input);
         Resources = new ResourceStore(log: Log);
         Scenes.SceneSource = Resources.FillScene;
+        Scenes.ScenePreload = Resources.PreloadScene;
         MakeCurrent();
     }
 

@@ -30,10 +30,17 @@ public sealed class SceneManager
         yield return _keep;
     }
 
-    /// <summary>Queues a load that replaces the active scene; it happens at the start of the next frame.</summary>
+    /// <summary>Starts reading a scene's file on a worker thread; null when there is nothing to read ahead. Set by the asset layer.</summary>
+    public Func<string, Task?>? ScenePreload { get; set; }
+
+    /// <summary>
+    /// Queues a load that replaces the active scene at the start of the next frame in which
+    /// <see cref="AsyncOperation.allowSceneActivation"/> is true. Its file is read on a worker thread at once,
+    /// so a fade held in front of it hides the reading.
+    /// </summary>
     public AsyncOperation LoadSceneAsync(string name)
     {
-        var op = new AsyncOperation();
+        var op = new AsyncOperation { Reading = ScenePreload?.Invoke(name) };
         _pending.Add((name, op));
         return op;
     }
@@ -44,10 +51,17 @@ public sealed class SceneManager
     internal void ProcessPendingLoads()
     {
         if (_pending.Count == 0) return;
-        var batch = _pending.ToArray();
-        _pending.Clear();
+        // Loads keep their order: one held back holds back those queued after it.
+        int ready = 0;
+        while (ready < _pending.Count && _pending[ready].op.allowSceneActivation) ready++;
+        if (ready == 0) return;
+        var batch = _pending.GetRange(0, ready);
+        _pending.RemoveRange(0, ready);
         foreach (var (name, op) in batch)
         {
+            // Let in before its reading is done (no fade to hide it, or a slow disk), the frame waits for it:
+            // a load happens on the same frame however fast the worker was.
+            op.Reading?.Wait();
             Load(name);
             op.Complete();
         }

@@ -49,8 +49,11 @@ public sealed class LoadingManager : Behaviour
 
     IEnumerator Boot()
     {
-        yield return StartCoroutine(Close());
+        // The game scene is read while the first fade runs, and replaces the boot scene once it has ended.
         var load = GameRuntime.Current!.Scenes.LoadSceneAsync(GameSceneName);
+        load.allowSceneActivation = false;
+        yield return StartCoroutine(Close());
+        load.allowSceneActivation = true;
         while (!load.isDone) yield return null;
         yield return StartCoroutine(Open());
         // The boot screen's own content must not stay over the game.
