@@ -3,12 +3,15 @@ namespace HauntedRooms.Engine.Audio.Synthesis;
 /// <summary>Five band-pass resonators side by side, each at a formant's frequency, width and level.</summary>
 internal sealed class FormantBank
 {
+    // One constant-peak band-pass (b1 = 0, b2 = -b0), its history and its level folded into b0.
+    struct Resonator
+    {
+        public float B0, A1, A2, X1, X2, Y1, Y2;
+    }
+
     readonly int _sr;
     readonly float _shift, _widen;
-    readonly double[] _b0 = new double[Formant.Count], _a1 = new double[Formant.Count], _a2 = new double[Formant.Count];
-    readonly double[] _x1 = new double[Formant.Count], _x2 = new double[Formant.Count];
-    readonly double[] _y1 = new double[Formant.Count], _y2 = new double[Formant.Count];
-    readonly float[] _level = new float[Formant.Count];
+    readonly Resonator[] _r = new Resonator[Formant.Count];
 
     public FormantBank(int sampleRate, float shift, float widen)
     {
@@ -32,35 +35,37 @@ internal sealed class FormantBank
             float hz = Lerp(a.shape.Frequencies[f], b.shape.Frequencies[f], k) * _shift;
             float bw = Lerp(a.shape.Bandwidths[f], b.shape.Bandwidths[f], k) * _widen;
             float db = Lerp(a.shape.Levels[f], b.shape.Levels[f], k);
-            Tune(f, hz, bw, db);
+            Tune(ref _r[f], hz, bw, db);
         }
         return Lerp(a.voicing, b.voicing, k);
     }
 
     public float Process(float x)
     {
-        double y = 0;
-        for (int f = 0; f < Formant.Count; f++)
+        float y = 0f;
+        var r = _r;
+        for (int f = 0; f < r.Length; f++)
         {
-            // Constant-peak band-pass: b1 = 0, b2 = -b0.
-            double o = _b0[f] * (x - _x2[f]) - _a1[f] * _y1[f] - _a2[f] * _y2[f];
-            _x2[f] = _x1[f]; _x1[f] = x;
-            _y2[f] = _y1[f]; _y1[f] = o;
-            y += o * _level[f];
+            ref var z = ref r[f];
+            float o = z.B0 * (x - z.X2) - z.A1 * z.Y1 - z.A2 * z.Y2;
+            z.X2 = z.X1; z.X1 = x;
+            z.Y2 = z.Y1; z.Y1 = o;
+            y += o;
         }
-        return (float)y;
+        return y;
     }
 
-    void Tune(int f, float hz, float bw, float db)
+    void Tune(ref Resonator z, float hz, float bw, float db)
     {
-        if (hz >= 0.45f * _sr) { _level[f] = 0f; hz = 0.45f * _sr; }
-        else _level[f] = MathF.Pow(10f, db / 20f);
-        double w0 = 2 * Math.PI * hz / _sr;
-        double q = Math.Max(0.5, hz / Math.Max(10f, bw));
-        double alpha = Math.Sin(w0) / (2 * q), a0 = 1 + alpha;
-        _b0[f] = alpha / a0;
-        _a1[f] = -2 * Math.Cos(w0) / a0;
-        _a2[f] = (1 - alpha) / a0;
+        float level = MathF.Pow(10f, db / 20f);
+        if (hz >= 0.45f * _sr) { level = 0f; hz = 0.45f * _sr; }
+        float w0 = 2f * MathF.PI * hz / _sr;
+        float q = Math.Max(0.5f, hz / Math.Max(10f, bw));
+        float alpha = MathF.Sin(w0) / (2f * q), a0 = 1f + alpha;
+        // The level rides on the input side, so the resonance's history stays in step when it changes.
+        z.B0 = level * alpha / a0;
+        z.A1 = -2f * MathF.Cos(w0) / a0;
+        z.A2 = (1f - alpha) / a0;
     }
 
     static float Lerp(float a, float b, float k) => a + (b - a) * k;
