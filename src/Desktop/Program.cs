@@ -10,9 +10,6 @@ namespace HauntedRooms.Desktop;
 /// <summary>The desktop game: reads settings and the command line, opens the window, runs the boot scene.</summary>
 public static class Program
 {
-    /// <summary>The assembly holding the game's own components and data assets.</summary>
-    const string GameAssembly = "HauntedRooms.Game";
-
     public static int Main(string[] args)
     {
         var line = CommandLine.Parse(args, out string? error);
@@ -84,8 +81,7 @@ public static class Program
                 TextMeasurer = backends.TextMeasurer,
             };
             var runtime = new GameRuntime(services);
-            var game = SceneBoot.Find(GameAssembly, log);
-            SceneBoot.Start(runtime, options.ContentFolder, game == null ? [] : [game]);
+            GameBoot.Start(runtime, options.ContentFolder);
             return runtime;
         });
         // A screenshot run or a demo leaves the player's remembered window alone.

@@ -1,5 +1,4 @@
 using HauntedRooms.Engine.Core;
-using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Render;

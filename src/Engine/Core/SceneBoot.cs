@@ -1,8 +1,7 @@
 using System.Reflection;
 using HauntedRooms.Engine.Assets;
-using HauntedRooms.Engine.Core;
 
-namespace HauntedRooms.Engine.MonoGame.Hosting;
+namespace HauntedRooms.Engine.Core;
 
 /// <summary>
 /// Starts a game in a fresh engine: lets content name the game's types, points resources at the content
@@ -18,6 +17,7 @@ public static class SceneBoot
     public static bool Start(GameRuntime runtime, string contentFolder, IEnumerable<Assembly> gameAssemblies, string scene = DefaultScene)
     {
         foreach (var assembly in gameAssemblies) TypeRegistry.Register(assembly);
+        runtime.MakeCurrent();
         runtime.Resources.ContentRoot = contentFolder;
         string file = Path.Combine(contentFolder, "Scenes", scene + ".json");
         if (!File.Exists(file))
@@ -25,24 +25,9 @@ public static class SceneBoot
             runtime.Log.Write(LogLevel.Warning, $"No boot scene: {file} does not exist; the window stays empty");
             return false;
         }
-        runtime.MakeCurrent();
         if (runtime.Scenes.LoadScene(scene)) return true;
         // The scene manager has already logged what was wrong with the file.
         runtime.Log.Write(LogLevel.Error, $"The boot scene {file} could not be loaded; the window stays empty");
         return false;
-    }
-
-    /// <summary>An assembly by name, or null with one log line when it is not beside the executable.</summary>
-    public static Assembly? Find(string name, Log log)
-    {
-        try
-        {
-            return Assembly.Load(new AssemblyName(name));
-        }
-        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-        {
-            log.Write(LogLevel.Error, $"The game assembly {name} could not be loaded: {e.Message}");
-            return null;
-        }
     }
 }
