@@ -68,15 +68,15 @@ public class AnalyticsManager : Behaviour
         ["Status"] = "Level_" + nowLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    /// <summary>The player's "Share anonymous play data" switch: stored at once, and while off nothing leaves the machine.</summary>
-    public bool Sharing
+    /// <summary>The player's "Share anonymous play data" answer; while false nothing leaves the machine.</summary>
+    public bool IsSharing => Client?.Sharing ?? ReadConsent();
+
+    /// <summary>Stores the player's answer at once and applies it to the running client.</summary>
+    // A method, not a settable property: templates copy settable properties, and this one writes a file.
+    public void SetSharing(bool share)
     {
-        get => Client?.Sharing ?? ReadConsent();
-        set
-        {
-            AnalyticsConsent.Write(Application.persistentDataPath, value, Log.Current);
-            if (Client != null) Client.Sharing = value;
-        }
+        AnalyticsConsent.Write(Application.persistentDataPath, share, Log.Current);
+        if (Client != null) Client.Sharing = share;
     }
 
     static bool ReadConsent() =>

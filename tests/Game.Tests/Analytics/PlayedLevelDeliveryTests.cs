@@ -82,10 +82,12 @@ public sealed class PlayedLevelDeliveryTests : IDisposable
         var share = main.SettingPanel!.GetComponentInChildren<ShareDataSwitch>()!;
         Assert.Equal("Share anonymous play data", share.label!.text);
         Assert.Same(share.offSprite, share.box!.sprite);
-        Assert.False(main.analyticsManager!.Sharing);
+        Assert.False(main.analyticsManager!.IsSharing);
+        // Nothing is stored until the player answers (a template copy must not answer for them).
+        Assert.False(File.Exists(Path.Combine(play.Game.Platform.PersistentDataPath, AnalyticsConsent.FileName)));
 
         play.PressButton("ShareData");
-        Assert.True(main.analyticsManager.Sharing);
+        Assert.True(main.analyticsManager.IsSharing);
         Assert.Same(share.onSprite, share.box.sprite);
         main.analyticsManager.LogEvent("Click_Menu_Button");
         Flush(play);

@@ -59,7 +59,7 @@ public sealed class ShareDataSwitch : Behaviour
         var game = MainManager.instance;
         if (game == null) return;
         if (label != null) label.text = TextLookup.InPlayerLanguage(_labels, "Share-data label") ?? "";
-        if (box != null) box.sprite = game.analyticsManager?.Sharing == true ? onSprite : offSprite;
+        if (box != null) box.sprite = game.analyticsManager?.IsSharing == true ? onSprite : offSprite;
     }
 
     /// <summary>Turns sharing on or off; like the sound switches, no click sound.</summary>
@@ -67,7 +67,7 @@ public sealed class ShareDataSwitch : Behaviour
     {
         var analytics = MainManager.instance?.analyticsManager;
         if (analytics == null) return;
-        analytics.Sharing = !analytics.Sharing;
+        analytics.SetSharing(!analytics.IsSharing);
         Show();
     }
 }
