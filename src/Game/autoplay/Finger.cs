@@ -53,10 +53,73 @@ public static class Finger
 
     static bool Reaches(Engine.Rendering.Camera cam, GameObject target, Vector2 p)
     {
-        var size = ScreenSize;
-        if (p.X < 1 || p.Y < 1 || p.X > size.X - 1 || p.Y > size.Y - 1) return false;
+        if (!OnScreen(p)) return false;
         if (OverUi(p) && !TutorialLetsThrough(target)) return false;
+        if (CoveringHud(p) is { } cover && !KnownCoveredTaps.Allows(GameState.Level, target.name, cover)) return false;
         return Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out var hit) && hit.collider!.gameObject == target;
+    }
+
+    static bool OnScreen(Vector2 p)
+    {
+        var size = ScreenSize;
+        return p.X >= 1 && p.Y >= 1 && p.X <= size.X - 1 && p.Y <= size.Y - 1;
+    }
+
+    /// <summary>
+    /// Why no tap reaches <paramref name="target"/> now, in words for a failed walkthrough: outside the view, under
+    /// a named part of the HUD, under other interface, or behind another object.
+    /// </summary>
+    public static string WhyUnreachable(GameObject target)
+    {
+        var cam = MouseManager.instance?.mainCamera;
+        var collider = target.GetComponent<Collider>();
+        if (cam == null) return "no camera";
+        if (collider == null || !collider.isActiveAndEnabled) return "it has no collider";
+        var b = collider.bounds;
+        var lo = cam.WorldToScreenPoint(b.center - b.extents);
+        var hi = cam.WorldToScreenPoint(b.center + b.extents);
+        string? cover = null;
+        bool onScreen = false, underUi = false;
+        for (int i = 0; i < 5; i++)
+            for (int j = 0; j < 5; j++)
+            {
+                var p = new Vector2(lo.X + (hi.X - lo.X) * (i + 0.5f) / 5, lo.Y + (hi.Y - lo.Y) * (j + 0.5f) / 5);
+                if (!OnScreen(p)) continue;
+                onScreen = true;
+                cover ??= CoveringHud(p);
+                underUi |= OverUi(p);
+            }
+        if (!onScreen) return "outside the view";
+        if (cover != null) return $"under the HUD's {cover}";
+        return underUi ? "under the interface" : "behind another object";
+    }
+
+    /// <summary>
+    /// The part of the HUD drawn over screen point <paramref name="p"/>, or null: its buttons, the level caption,
+    /// the hint badge and the item bar cover the room for a player's eye whether or not they take taps.
+    /// </summary>
+    public static string? CoveringHud(Vector2 p)
+    {
+        var main = Shell.MainManager.instance;
+        if (main == null) return null;
+        var button = Covers(main.MenuPanelBtn, p) ?? Covers(main.RestartBtn, p) ?? Covers(main.NotesPanelBtn, p)
+            ?? Covers(main.HintsPanelBtn1, p) ?? Covers(main.HintsPanelBtn2, p) ?? Covers(main.InfoPanelBtn, p)
+            ?? Covers(main.LanguagePanelBtn, p) ?? Covers(main.SettingPanelBtn, p);
+        if (button != null) return button;
+        if (main.LevelText != null && Covers(main.LevelText.transform.parent?.gameObject ?? main.LevelText.gameObject, p) != null) return "caption";
+        if (main.GhostPT_unlimit != null && Covers(main.GhostPT_unlimit.transform.parent?.gameObject ?? main.GhostPT_unlimit, p) != null) return "badge";
+        var bar = main.itemList.Count > 0 ? main.itemList[0]?.transform.parent?.gameObject : null;
+        if (bar != null && Covers(bar, p) != null) return "item bar";
+        return null;
+    }
+
+    static string? Covers(Component? c, Vector2 p) => c == null ? null : Covers(c.gameObject, p);
+
+    static string? Covers(GameObject? o, Vector2 p)
+    {
+        if (o == null || o.destroyed || !o.activeInHierarchy || o.transform is not RectTransform rt) return null;
+        var r = rt.GetScreenRect();
+        return p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y <= r.y + r.height ? o.name : null;
     }
 
     // Over the tutorial's panel a tap still reaches the one object the tutorial points at.

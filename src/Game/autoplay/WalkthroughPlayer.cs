@@ -260,7 +260,7 @@ public sealed class WalkthroughPlayer : IInputSource
         foreach (var f in Wait(MovingTargetPatience, () => target!.destroyed || Visibility.Of(target).Seen >= Visibility.Enough)) yield return f;
         Vector2 point = default;
         foreach (var f in Until(() => !target!.destroyed && Finger.TryAim(target, out point), step.Timeout,
-                     $"\"{step.Name}\" cannot be reached by a tap (off screen, under the interface, behind another object, or without a collider)"))
+                     () => $"\"{step.Name}\" cannot be reached by a tap: {(target!.destroyed ? "it is gone" : Finger.WhyUnreachable(target))}"))
             yield return f;
         Sighted?.Invoke(target!, step);
         foreach (var f in gesture(point)) yield return f;
@@ -293,12 +293,15 @@ public sealed class WalkthroughPlayer : IInputSource
     }
 
     /// <summary>Idle frames until the condition holds; fails the walkthrough when it has not within the timeout (game time).</summary>
-    IEnumerable<PointerFrame> Until(Func<bool> condition, double timeout, string failure)
+    IEnumerable<PointerFrame> Until(Func<bool> condition, double timeout, string failure) => Until(condition, timeout, () => failure);
+
+    /// <summary>As above, the failure worked out only when it happens (it says what stands in the way then).</summary>
+    IEnumerable<PointerFrame> Until(Func<bool> condition, double timeout, Func<string> failure)
     {
         double end = Time.time + timeout;
         while (!condition())
         {
-            if (Time.time > end) throw new WalkthroughException(failure);
+            if (Time.time > end) throw new WalkthroughException(failure());
             yield return Idle;
         }
     }
