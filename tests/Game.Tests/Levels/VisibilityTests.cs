@@ -1,5 +1,6 @@
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Levels;
@@ -43,5 +44,23 @@ public class VisibilityTests
 
         Assert.True(player.AllPassed, output.ToString());
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(4, "WallLamp", MainManager.CameraStartHeight)]
+    [InlineData(4, "Torch1", 8.5f)]
+    [InlineData(5, "Ditch", MainManager.CameraStartHeight)]
+    [InlineData(6, "Sconce", MainManager.CameraStartHeight)]
+    [InlineData(6, "OilLamp", MainManager.CameraStartHeight)]
+    [InlineData(7, "Beehive", MainManager.CameraStartHeight)]
+    public void What_the_room_shows_at_a_camera_height_is_clear_of_the_hud(int level, string name, float height)
+    {
+        using var play = PlayHarness.AtLevel(level);
+        var rig = play.Mouse.camera!;
+        rig.position = rig.position with { Y = height };
+        play.Frame();
+
+        var (seen, coveredBy) = Visibility.Of(play.Object(name));
+        Assert.True(seen >= Visibility.Enough, $"\"{name}\" is {seen:P0} in view at height {height}, the rest under {coveredBy}");
     }
 }

@@ -34,6 +34,8 @@ public sealed class No6_ceiling : ClickBehaviour
         SceneSound.PlayEntry(audioString, 0);
         UsedItem();
         cat?.SetActive(true);
+        // Knocked out from the top of the room, it lands far below: the camera follows it down.
+        if (cat != null) CameraGlide.BringIntoView(cat);
         // The panel is gone at the end of this frame and its routines with it, so the checker keeps the time.
         if (audioString.Count > 1 && !string.IsNullOrEmpty(audioString[1]))
             No6_MissionCheck.Instance?.PlayLater(audioString[1], CatDelay);
