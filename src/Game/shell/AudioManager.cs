@@ -50,7 +50,7 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>
     /// Puts the scene's sounds in level <paramref name="level"/>'s room and loops its room tone, the others
-    /// stopped. A level without a room description plays dry and quiet, and the log says so.
+    /// fading out. A level without a room description plays dry and quiet, and the log says so.
     /// </summary>
     public void EnterRoom(int level)
     {
@@ -59,22 +59,43 @@ public sealed class AudioManager : Behaviour
         if (room == null) Log.Warning("AudioManager: no room at " + path + "; the level's sounds play dry and without a room tone");
         if (sceneMixer != null) sceneMixer.reverb = room?.reverb;
         string tone = room?.tone ?? "";
-        AudioSource? playing = null;
+        _tone = null;
         if (tone.Length > 0)
         {
-            playing = SoundList.Find(roomTones, tone);
-            if (playing == null) Log.Warning("AudioManager: no room tone named \"" + tone + "\" for " + path);
+            _tone = SoundList.Find(roomTones, tone);
+            if (_tone == null) Log.Warning("AudioManager: no room tone named \"" + tone + "\" for " + path);
         }
+        _toneVolume = room != null ? Math.Clamp(room.toneVolume, 0f, 1f) : 0f;
+        if (_tone == null) return;
+        _tone.loop = true;
+        // The same tone from one level into the next goes on unbroken; a new one fades in.
+        if (!_tone.isPlaying)
+        {
+            _tone.volume = 0f;
+            _tone.Play();
+        }
+    }
+
+    /// <summary>Seconds a room tone takes to fade in or out when the room changes.</summary>
+    public const float ToneFadeSeconds = 0.75f;
+
+    AudioSource? _tone;
+    float _toneVolume;
+
+    // The room tones fade towards their levels rather than jump: a loop cut mid-wave clicks.
+    protected override void Update()
+    {
+        float step = Time.unscaledDeltaTime / ToneFadeSeconds;
         for (int i = 0; i < roomTones.Count; i++)
         {
-            var source = roomTones[i];
-            if (source != null && source != playing && !source.gameObject.destroyed) source.Stop();
+            var t = roomTones[i];
+            if (t == null || t.gameObject.destroyed || !t.isPlaying) continue;
+            float target = t == _tone ? _toneVolume : 0f;
+            float v = t.volume;
+            if (v < target) t.volume = Math.Min(target, v + step);
+            else if (v > target) t.volume = Math.Max(target, v - step);
+            if (target == 0f && t.volume <= 0f) t.Stop();
         }
-        if (playing == null) return;
-        playing.loop = true;
-        playing.volume = Math.Clamp(room!.toneVolume, 0f, 1f);
-        // The same tone from one level into the next goes on unbroken.
-        if (!playing.isPlaying) playing.Play();
     }
 
     /// <summary>Plays the music from the start of its clip, also when it is already playing.</summary>

@@ -55,6 +55,7 @@ public sealed class RoomSoundTests
         var wind = Tone(audio, "wind");
         Assert.Same(wind, Playing(audio));
         Assert.True(wind.loop);
+        Assert.Equal(room.toneVolume, wind.volume); // faded in while the curtain was up
 
         // A scene sound plays its clip as the room gives it back: the dry clip and then the room's tail.
         var knock = audio.FindAudio("knock")!;
@@ -75,7 +76,13 @@ public sealed class RoomSoundTests
         play.PressButton("NextButton");
         play.Frame();
         Assert.Equal("BathroomTile", mixer.reverb!.name);
-        Assert.Same(Tone(audio, "drip"), Playing(audio));
+        // The wind fades out under the drip fading in, rather than cut off mid-wave.
+        var drip = Tone(audio, "drip");
+        Assert.True(wind.isPlaying && drip.isPlaying);
+        Assert.InRange(drip.volume, 0.01f, 0.2f);
+        play.Seconds(AudioManager.ToneFadeSeconds);
+        Assert.Same(drip, Playing(audio));
+        Assert.Equal(1f, drip.volume);
     }
 
     [Fact]
