@@ -247,6 +247,7 @@ public class OtlpDeliveryTests : IDisposable
         client.LogEvent("Start_Level_1");
         await client.FlushAsync();
 
+        Console.WriteLine($"a 300 MB answer: {_receiver.BodyBytesWritten / 1024} KB of it sent before the game hung up; process peak {Environment.WorkingSet / (1024 * 1024)} MB now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB at most");
         Assert.True(_receiver.BodyBytesWritten < hundreds / 10, $"{_receiver.BodyBytesWritten} bytes of the answer were taken");
         Assert.Equal(new[] { "AppOpen", "Start_Level_1" }, _receiver.Names());
     }
