@@ -1,10 +1,12 @@
 using System.Globalization;
+using HauntedRooms.Game.Autoplay;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Desktop;
 
 /// <summary>
-/// The desktop game's options: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR, --perf-log FILE, and the
-/// demo's --autoplay [LEVEL], --speed N, --exit-when-done (checked by the demo's own parser).
+/// The desktop game's options, read in one pass: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR,
+/// --perf-log FILE, and the demo's --autoplay [LEVEL], --speed N, --exit-when-done.
 /// A bad option is an error message and nothing is run.
 /// </summary>
 public sealed class CommandLine
@@ -29,14 +31,18 @@ public sealed class CommandLine
         "                    [--perf-log FILE]\n" +
         "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done]";
 
-    /// <summary>The demo was asked for: it plays the walkthroughs instead of taking the mouse.</summary>
-    public bool Autoplay { get; private set; }
+    /// <summary>The demo's options; with <see cref="AutoplayOptions.Autoplay"/> it plays the walkthroughs instead of taking the mouse.</summary>
+    public AutoplayOptions Demo { get; private set; } = new();
+
+    /// <summary>The demo was asked for.</summary>
+    public bool Autoplay => Demo.Autoplay;
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when one is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
         var line = new CommandLine();
+        bool speedGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -95,18 +101,46 @@ public sealed class CommandLine
                     }
                     break;
                 case "--autoplay":
-                    line.Autoplay = true;
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
+                    line.Demo = line.Demo with { Autoplay = true };
+                    if (Value() is { } from)
+                    {
+                        if (!int.TryParse(from, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                            || level < SaveData.FirstLevel || level > SaveData.LastLevel)
+                        {
+                            error = $"--autoplay takes a level from {SaveData.FirstLevel} to {SaveData.LastLevel}, not '{from}'";
+                            return null;
+                        }
+                        line.Demo = line.Demo with { FromLevel = level };
+                    }
                     break;
                 case "--speed":
-                    i++;
+                    if (i + 1 >= args.Count)
+                    {
+                        error = "--speed needs a number of frames per drawn frame";
+                        return null;
+                    }
+                    string perDraw = args[++i];
+                    if (!int.TryParse(perDraw, NumberStyles.None, CultureInfo.InvariantCulture, out int speed)
+                        || speed < 1 || speed > AutoplayOptions.MaxSpeed)
+                    {
+                        error = $"--speed takes a whole number from 1 to {AutoplayOptions.MaxSpeed}, not '{perDraw}'";
+                        return null;
+                    }
+                    line.Demo = line.Demo with { Speed = speed };
+                    speedGiven = true;
                     break;
                 case "--exit-when-done":
+                    line.Demo = line.Demo with { ExitWhenDone = true };
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";
                     return null;
             }
+        }
+        if (!line.Autoplay && (speedGiven || line.Demo.ExitWhenDone))
+        {
+            error = (speedGiven ? "--speed" : "--exit-when-done") + " works only with --autoplay";
+            return null;
         }
         // A screenshot is taken after the given frames; one alone means a single second of play.
         if (line.ScreenshotPath != null && line.Frames == null) line.Frames = 60;

@@ -19,12 +19,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        var demo = AutoplaySession.FromArgs(args, Console.Out, out error);
-        if (error != null)
-        {
-            Console.Error.WriteLine($"HauntedRooms: {error}");
-            return 2;
-        }
+        var demo = AutoplaySession.From(line.Demo, Console.Out);
 
         // --data moves the data folder exactly as the environment variable does. A demo without one plays in
         // a folder of its own, so it never touches the player's save.

@@ -6,7 +6,7 @@ namespace HauntedRooms.Game.Autoplay;
 /// What the desktop host needs for a demo: the pointer to run the game with (the walkthrough player),
 /// how many frames to run per drawn frame, when to quit and with which exit code.
 /// <code>
-/// var demo = AutoplaySession.FromArgs(args, Console.Out, out var error);   // error: print it, exit 2
+/// var demo = AutoplaySession.From(commandLine.Demo, Console.Out);
 /// services.Input = demo?.Input ?? mouseAndTouch;
 /// // each drawn frame: run demo.FramesPerDraw fixed frames (back to back when demo.Unpaced),
 /// // then quit with demo.ExitCode once demo.ShouldExit.
@@ -20,16 +20,10 @@ public sealed class AutoplaySession
         Player = player;
     }
 
-    /// <summary>
-    /// The session the command line asks for, or none when it asks for no demo (or is wrong: then
-    /// <paramref name="error"/> says why, and the host should stop with it).
-    /// </summary>
+    /// <summary>The session the options ask for, or none when they ask for no demo.</summary>
     /// <param name="output">Gets a line per walkthrough; standard output in the desktop game.</param>
-    public static AutoplaySession? FromArgs(IReadOnlyList<string> args, TextWriter output, out string? error)
-    {
-        if (!AutoplayOptions.TryParse(args, out var options, out error) || !options.Autoplay) return null;
-        return new AutoplaySession(options, WalkthroughPlayer.FromLevel(options.FromLevel, output));
-    }
+    public static AutoplaySession? From(AutoplayOptions options, TextWriter output) =>
+        options.Autoplay ? new AutoplaySession(options, WalkthroughPlayer.FromLevel(options.FromLevel, output)) : null;
 
     public AutoplayOptions Options { get; }
 

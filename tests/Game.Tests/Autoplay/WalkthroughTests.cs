@@ -1,3 +1,4 @@
+using HauntedRooms.Desktop;
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Tests.Interaction;
 using HauntedRooms.Game.Tests.Support;
@@ -94,12 +95,14 @@ public class WalkthroughTests
     [InlineData(new[] { "--exit-when-done" }, false, 1, 1, false, "--exit-when-done works only with --autoplay")]
     public void The_demo_options_are_read_from_the_command_line(string[] args, bool autoplay, int level, int speed, bool exit, string? error)
     {
-        bool ok = AutoplayOptions.TryParse(args, out var options, out var message);
+        var line = CommandLine.Parse(args, out var message);
+        bool ok = line != null;
         Assert.Equal(error, message);
         Assert.Equal(error == null, ok);
         if (!ok) return;
+        var options = line!.Demo;
         Assert.Equal((autoplay, level, speed, exit), (options.Autoplay, options.FromLevel, options.Speed, options.ExitWhenDone));
-        var session = AutoplaySession.FromArgs(args, TextWriter.Null, out _);
+        var session = AutoplaySession.From(options, TextWriter.Null);
         Assert.Equal(autoplay, session != null);
         if (session != null) Assert.Equal(1, session.ExitCode); // nothing played yet: no pass to report
     }
