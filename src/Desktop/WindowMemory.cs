@@ -58,13 +58,7 @@ public sealed class WindowMemory(string dataFolder, Log log)
                 return;
             }
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            string temp = FilePath + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(updated));
-                stream.Flush(true);
-            }
-            File.Move(temp, FilePath, true);
+            DurableFile.Write(FilePath, FilePath + ".tmp", null, Encoding.UTF8.GetBytes(updated));
         }
         catch (Exception e)
         {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.Platform;
 
 namespace HauntedRooms.Game.Shell.Analytics;
 
