@@ -25,6 +25,7 @@ public sealed class ResourceStore
     // Entries added by the load in progress: dropped together if any part of it fails.
     readonly List<(Kind, string)> _added = new();
     readonly Log? _log;
+    readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
     int _depth;
     string _root;
 
@@ -89,6 +90,12 @@ public sealed class ResourceStore
         }
         return freed;
     }
+
+    /// <summary>
+    /// A template's reference to a missing picture, sound or mixer leaves that field empty with one log line,
+    /// instead of failing the template. Off by default so content checks stay strict; the running game turns it on.
+    /// </summary>
+    public bool LeavesOutMissingMedia { get; set; }
 
     /// <summary>
     /// Loads a <see cref="GameObject"/> template (its first root), a component on a template's root, a
@@ -171,12 +178,23 @@ public sealed class ResourceStore
     }
 
     /// <summary>An asset a template or data asset refers to; anything short of it is an error of the referring field.</summary>
-    internal object LoadNested(Type type, string path, LoadContext from, string? objectPath, string field)
+    internal object? LoadNested(Type type, string path, LoadContext from, string? objectPath, string field)
     {
         object? found;
         try { found = Find(type, path); }
         catch (ContentException e) { throw from.Error(objectPath, field, $"the {type.Name} '{path}' cannot load ({e.Message})", e); }
-        return found ?? throw from.Error(objectPath, field, $"no {type.Name} at '{path}'");
+        if (found != null) return found;
+        // A missing picture, sound or mixer costs only itself: the scene still loads, drawing or playing nothing
+        // there (a sound without its mixer plays at full volume).
+        // Anything else missing (a template, a data asset) changes what the game does, so it stays an error.
+        if (LeavesOutMissingMedia && (type == typeof(Sprite) || type == typeof(AudioClip) || type == typeof(Audio.AudioMixer)))
+        {
+            // Once per path: a missing mixer is referenced by dozens of sounds.
+            lock (_missingLogged)
+                if (_missingLogged.Add(path)) Logger.Write(LogLevel.Error, from.Error(objectPath, field, $"no {type.Name} at '{path}'; it is left out wherever it is used").Message);
+            return null;
+        }
+        throw from.Error(objectPath, field, $"no {type.Name} at '{path}'");
     }
 
     /// <summary>The template at a path, or null when there is no file.</summary>

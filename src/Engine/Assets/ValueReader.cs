@@ -162,7 +162,7 @@ internal static class ValueReader
     }
 
     // {"ref": "Room/Door", "component": "BoxCollider"} or {"asset": "Sprites/No1/mop"}.
-    static object ReadReference(JsonElement e, Type t, LoadContext ctx, string? objectPath, string field)
+    static object? ReadReference(JsonElement e, Type t, LoadContext ctx, string? objectPath, string field)
     {
         bool isObjectType = t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t);
         string expected = isObjectType ? "{\"ref\": ...} or {\"asset\": ...}" : "{\"asset\": \"path\"}";
@@ -191,7 +191,7 @@ internal static class ValueReader
         {
             var assetType = isObjectType ? typeof(GameObject) : t;
             var loaded = ctx.Store.LoadNested(assetType, asset!, ctx, objectPath, field);
-            if (!isObjectType) return loaded;
+            if (!isObjectType || loaded == null) return loaded;
             target = (GameObject)loaded;
         }
         if (t == typeof(GameObject)) return target;

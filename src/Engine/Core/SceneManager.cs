@@ -48,6 +48,9 @@ public sealed class SceneManager
     /// <summary>Loads at once, replacing the active scene.</summary>
     public bool LoadScene(string name) => Load(name);
 
+    /// <summary>Why the last scene that failed to load failed (naming the file at fault), or null.</summary>
+    public string? LastLoadFailure { get; private set; }
+
     internal void ProcessPendingLoads()
     {
         if (_pending.Count == 0) return;
@@ -82,11 +85,13 @@ public sealed class SceneManager
         catch (Exception e)
         {
             Log.Error($"Scene '{name}' failed to load: {e.Message}");
+            LastLoadFailure = e.Message;
             found = false;
         }
         if (!found)
         {
             Log.Error($"Scene '{name}' not found.");
+            LastLoadFailure ??= $"no scene '{name}'";
             Unload(scene);
             activeScene = old;
             return false;

@@ -63,6 +63,8 @@ public sealed class LoadingManager : Behaviour
         if (game == null)
         {
             Log.Error("LoadingManager: the game scene has no MainManager");
+            string why = GameRuntime.Current!.Scenes.LastLoadFailure ?? "the game scene has no game manager";
+            StartupMessage.Show($"Haunted Rooms cannot start: {why}. Reinstalling the game puts it back.");
             yield break;
         }
         yield return StartCoroutine(game.StartInit());
