@@ -9,7 +9,7 @@ namespace HauntedRooms.Engine.UI;
 /// </summary>
 public static class StartupMessage
 {
-    /// <summary>Shows <paramref name="message"/> in the active scene, above everything; returns its canvas object.</summary>
+    /// <summary>Shows <paramref name="message"/> above everything, in the scene that outlives loads; returns its canvas object.</summary>
     public static GameObject Show(string message)
     {
         var root = GameObject.Create<RectTransform>("StartupMessage");
@@ -24,6 +24,8 @@ public static class StartupMessage
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
         text.text = message;
+        // Kept apart from the scene that failed, which may be replaced or be the one a caller inspects.
+        Objects.DontDestroyOnLoad(root);
         Log.Current.WriteAlways(LogLevel.Error, "Shown in the window: " + message);
         return root;
     }

@@ -40,7 +40,7 @@ public class MissingContentTests
         game.Boot();
         game.Seconds(8);
 
-        var message = game.Find("StartupMessage/Message").GetComponent<Engine.UI.Text>()!;
+        var message = Engine.Core.GameObject.Find("StartupMessage/Message")!.GetComponent<Engine.UI.Text>()!;
         Assert.StartsWith("Haunted Rooms cannot start:", message.text);
         Assert.Contains(named, message.text);
         Assert.True(message.gameObject.activeInHierarchy);
