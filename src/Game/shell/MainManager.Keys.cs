@@ -11,7 +11,10 @@ public sealed partial class MainManager
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && BackButton()) LogOut();
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // Under the curtain the screen shows nothing to go back from, and the leave question has no texts yet.
+        if (LoadingManager.instance?.FadeObj is { activeSelf: true } || TextsList.Count == 0) return;
+        if (BackButton()) LogOut();
     }
 
     /// <summary>Closes the top pop-up; true when the bare game screen (or the tutorial) is on top.</summary>

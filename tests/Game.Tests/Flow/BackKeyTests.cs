@@ -29,4 +29,28 @@ public sealed class BackKeyTests
         Assert.Equal(expected, panels.Where(p => p.activeSelf).Select(p => p.name));
         Assert.True(main.Canvas[1]!.transform.Find("GamePanel")!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_back_key_under_the_boot_curtain_does_nothing_and_afterwards_asks_with_its_texts()
+    {
+        using var game = new GameHarness().WithLevels(1).Boot();
+        int pressed = 0;
+        // Press at every frame the curtain covers the screen, from the first one the game scene is up.
+        while (game.Main == null || game.CurtainUp || !game.StartButtonReady)
+        {
+            if (game.Main != null && game.CurtainUp) { game.Key(KeyCode.Escape); pressed++; }
+            else game.Frame();
+            Assert.False(game.Main?.LeavePanel?.activeSelf ?? false, $"the leave question opened under the curtain after {pressed} presses");
+            Assert.True(pressed < 2000, "the curtain never lifted");
+        }
+        Assert.True(pressed > 10);
+
+        game.PressButton("StartButton");
+        game.Key(KeyCode.Escape);
+
+        var leave = game.Main.LeavePanel!.GetComponent<HauntedRooms.Game.Shell.UI.LeavePanel>()!;
+        Assert.True(leave.gameObject.activeSelf);
+        Assert.Equal("Leave the game?", leave.Main!.text);
+        Assert.Equal(("Yes", "No"), (leave.Yes!.text, leave.No!.text));
+    }
 }
