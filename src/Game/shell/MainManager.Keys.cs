@@ -9,11 +9,14 @@ public sealed partial class MainManager
     const string GamePanelName = "GamePanel";
     const string TeachingPanelName = "TeachingPanel";
 
+    /// <summary>The first room has come in from under the boot curtain.</summary>
+    bool _roomEntered;
+
     protected override void LateUpdate()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        // Under the curtain the screen shows nothing to go back from, and the leave question has no texts yet.
-        if (LoadingManager.instance?.FadeObj is { activeSelf: true } || TextsList.Count == 0) return;
+        // Under the boot curtain there is nothing to go back from yet, and the leave question may have no texts.
+        if (TextsList.Count == 0 || (!_roomEntered && LoadingManager.instance?.FadeObj is { activeSelf: true })) return;
         if (BackButton()) LogOut();
     }
 

@@ -226,6 +226,7 @@ public sealed partial class MainManager : Behaviour
 
         // Ends any other load under way and whatever waits on this one; the start card's routine is started after.
         StopAllCoroutines();
+        _roomEntered = true;
         // Give-backs of the room left were stopped with the rest.
         _giveBacks = 0;
         if (loadPanel != null) StartCoroutine(loadPanel.StartNext());
