@@ -54,6 +54,30 @@ public sealed class SoundLoudnessTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(faults.IsEmpty, string.Join("\n", faults.Order(StringComparer.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("manscream", SoundFamily.Scare)]
+    [InlineData("screamlady", SoundFamily.Scare)]
+    [InlineData("kidscream", SoundFamily.Scare)]
+    [InlineData("horrorlaugh", SoundFamily.Scare)]
+    [InlineData("childlaugh", SoundFamily.Scare)]
+    [InlineData("zombie", SoundFamily.Scare)]
+    [InlineData("monster", SoundFamily.Scare)]
+    [InlineData("ghostappear", SoundFamily.Scare)]
+    [InlineData("ghostappear1", SoundFamily.Scare)]
+    [InlineData("ghostleave", SoundFamily.Scare)]
+    [InlineData("whisper", SoundFamily.Scene)]
+    [InlineData("meow", SoundFamily.Scene)]
+    [InlineData("crow", SoundFamily.Scene)]
+    public void Every_voice_is_sung_by_a_throat_and_a_mouth(string name, SoundFamily family)
+    {
+        var recipe = SoundRecipes.Parse(File.ReadAllText(Path.Combine(SoundsFolder, "Scene", name + ".sound.json")))!;
+        Assert.Equal(family, recipe.family);
+        // A stack of oscillators has no formants and no breath: a voice must come from the voice source.
+        var voices = recipe.layers.Where(l => l.wave == Engine.Audio.Synthesis.Waveform.Voice).ToList();
+        Assert.NotEmpty(voices);
+        Assert.Contains(voices, l => l.voice!.breath > 0 || l.voice.vowels.Concat(l.notes.SelectMany(n => n.vowels ?? [])).Any(v => v.voicing < 1));
+    }
+
     [Fact]
     public void The_families_stand_in_order_and_a_scare_stays_within_its_step_of_the_room()
     {
