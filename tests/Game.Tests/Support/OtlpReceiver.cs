@@ -20,7 +20,7 @@ public sealed class OtlpReceiver : IDisposable
     readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     readonly object _gate = new();
     readonly List<Received> _received = new();
-    readonly Task _loop;
+    readonly Thread _loop;
     int _count;
 
     public OtlpReceiver()
@@ -28,7 +28,9 @@ public sealed class OtlpReceiver : IDisposable
         // Port 0: the system picks a free port as it binds, so parallel tests never collide.
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _loop = Task.Run(LoopAsync);
+        // Threads of its own, not the pool's: a test suite busy on the pool must not starve the collector.
+        _loop = new Thread(Loop) { IsBackground = true, Name = "OTLP receiver" };
+        _loop.Start();
     }
 
     public int Port { get; }
@@ -72,32 +74,32 @@ public sealed class OtlpReceiver : IDisposable
         return port;
     }
 
-    async Task LoopAsync()
+    void Loop()
     {
         while (true)
         {
             TcpClient client;
-            try { client = await _listener.AcceptTcpClientAsync(); }
+            try { client = _listener.AcceptTcpClient(); }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(async () =>
+            new Thread(() =>
             {
                 using (client)
                 {
-                    try { await HandleAsync(client.GetStream()); }
+                    try { Handle(client.GetStream()); }
                     catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidDataException) { }
                 }
-            });
+            }) { IsBackground = true }.Start();
         }
     }
 
     // One request per connection (the answer says "Connection: close"): enough HTTP/1.1 for an exporter.
-    async Task HandleAsync(NetworkStream stream)
+    void Handle(NetworkStream stream)
     {
         var head = new List<byte>();
         var one = new byte[1];
         while (!(head.Count >= 4 && head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n'))
         {
-            if (await stream.ReadAsync(one) == 0) return;
+            if (stream.Read(one) == 0) return;
             head.Add(one[0]);
             if (head.Count > 64 * 1024) throw new InvalidDataException("request head too long");
         }
@@ -111,9 +113,9 @@ public sealed class OtlpReceiver : IDisposable
         }
         var body = new MemoryStream();
         if (headers.TryGetValue("Content-Length", out var length))
-            await CopyExactlyAsync(stream, body, long.Parse(length, System.Globalization.CultureInfo.InvariantCulture));
+            CopyExactly(stream, body, long.Parse(length, System.Globalization.CultureInfo.InvariantCulture));
         else if (headers.TryGetValue("Transfer-Encoding", out var encoding) && encoding.Contains("chunked", StringComparison.OrdinalIgnoreCase))
-            await ReadChunkedAsync(stream, body);
+            ReadChunked(stream, body);
         var request = ExportLogsServiceRequest.Parser.ParseFrom(body.ToArray());
         int n;
         lock (_gate)
@@ -128,7 +130,7 @@ public sealed class OtlpReceiver : IDisposable
             .Append("Content-Length: ").Append(reply.BodyBytes).Append("\r\n")
             .Append("Connection: close\r\n");
         if (reply.Location != null) answer.Append("Location: ").Append(reply.Location).Append("\r\n");
-        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer.Append("\r\n").ToString()));
+        stream.Write(System.Text.Encoding.ASCII.GetBytes(answer.Append("\r\n").ToString()));
         if (reply.BodyBytes > 0)
         {
             var chunk = new byte[64 * 1024];
@@ -138,7 +140,7 @@ public sealed class OtlpReceiver : IDisposable
                 while (written < reply.BodyBytes)
                 {
                     int size = (int)Math.Min(chunk.Length, reply.BodyBytes - written);
-                    await stream.WriteAsync(chunk.AsMemory(0, size));
+                    stream.Write(chunk, 0, size);
                     written += size;
                 }
             }
@@ -149,19 +151,19 @@ public sealed class OtlpReceiver : IDisposable
         }
     }
 
-    static async Task CopyExactlyAsync(Stream from, Stream to, long count)
+    static void CopyExactly(Stream from, Stream to, long count)
     {
         var buffer = new byte[64 * 1024];
         while (count > 0)
         {
-            int read = await from.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, count)));
+            int read = from.Read(buffer, 0, (int)Math.Min(buffer.Length, count));
             if (read == 0) throw new IOException("the request body ended early");
             to.Write(buffer, 0, read);
             count -= read;
         }
     }
 
-    static async Task ReadChunkedAsync(Stream from, Stream to)
+    static void ReadChunked(Stream from, Stream to)
     {
         while (true)
         {
@@ -169,24 +171,23 @@ public sealed class OtlpReceiver : IDisposable
             var one = new byte[1];
             while (!(size.Count >= 2 && size[^2] == '\r' && size[^1] == '\n'))
             {
-                if (await from.ReadAsync(one) == 0) throw new IOException("the request body ended early");
+                if (from.Read(one) == 0) throw new IOException("the request body ended early");
                 size.Add(one[0]);
             }
             long count = Convert.ToInt64(System.Text.Encoding.ASCII.GetString(size.ToArray()).Trim().Split(';')[0], 16);
             if (count == 0)
             {
-                await CopyExactlyAsync(from, Stream.Null, 2);
+                CopyExactly(from, Stream.Null, 2);
                 return;
             }
-            await CopyExactlyAsync(from, to, count);
-            await CopyExactlyAsync(from, Stream.Null, 2);
+            CopyExactly(from, to, count);
+            CopyExactly(from, Stream.Null, 2);
         }
     }
 
     public void Dispose()
     {
         _listener.Stop();
-        try { _loop.Wait(TimeSpan.FromSeconds(2)); }
-        catch (AggregateException) { }
+        _loop.Join(TimeSpan.FromSeconds(2));
     }
 }

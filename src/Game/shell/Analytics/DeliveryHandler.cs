@@ -27,6 +27,8 @@ internal sealed class DeliveryHandler : DelegatingHandler
         UseCookies = false,
         ConnectTimeout = connectTimeout,
         MaxResponseHeadersLength = 64,
+        // An answer left unread is dropped with its connection, not drained.
+        MaxResponseDrainSize = 0,
     };
 
     /// <summary>Forgets what earlier requests answered; called before each batch.</summary>
@@ -120,10 +122,15 @@ internal sealed class DeliveryHandler : DelegatingHandler
         // The first bytes are enough for a status message; the rest is never read, the connection is dropped.
         var kept = new byte[_maxResponseBytes];
         int filled = 0;
-        using (var stream = original.ReadAsStream(cancellationToken))
+        try
         {
+            using var stream = original.ReadAsStream(cancellationToken);
             int read;
             while (filled < kept.Length && (read = stream.Read(kept, filled, kept.Length - filled)) > 0) filled += read;
+        }
+        catch (Exception e) when (e is IOException or HttpRequestException or OperationCanceledException)
+        {
+            // The status is the answer; a body cut short must not turn an accepted batch into a retried one.
         }
         var content = new ByteArrayContent(kept, 0, filled);
         MediaTypeHeaderValue? type = original.Headers.ContentType;
