@@ -26,12 +26,12 @@ public static class Program
         string? dataFolder = line.DataFolder != null ? Path.GetFullPath(line.DataFolder)
             : demo != null ? Path.Combine(Path.GetTempPath(), "HauntedRooms-demo-" + Environment.ProcessId) : null;
         // The demo's plays are no player's: its analytics stay on this machine whatever the settings say.
-        string localOnly = Settings.VariableName(SettingKeys.AnalyticsLocalOnly);
+        string localOnly = GameIdentity.VariableName(SettingKeys.AnalyticsLocalOnly);
         Func<string, string?> environment = name =>
-            name == DataFolder.Variable && dataFolder != null ? dataFolder
+            name == GameIdentity.Value.DataVariable && dataFolder != null ? dataFolder
             : name == localOnly && demo != null ? "true"
             : Environment.GetEnvironmentVariable(name);
-        using var desktop = DesktopEnvironment.Open(environment, AppContext.BaseDirectory,
+        using var desktop = DesktopEnvironment.Open(GameIdentity.Value, environment, AppContext.BaseDirectory,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CultureInfo.CurrentUICulture);
         var log = desktop.Log;
         var settings = desktop.Settings;
@@ -49,6 +49,7 @@ public static class Program
         var remembered = WindowMemory.Remembered(settings, log);
         var options = new HostOptions
         {
+            Title = "Haunted Rooms",
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content"),
             WindowWidth = line.Width ?? remembered.Width,
             WindowHeight = line.Height ?? remembered.Height,

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Desktop;
 

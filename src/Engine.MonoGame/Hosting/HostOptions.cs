@@ -4,7 +4,7 @@ namespace HauntedRooms.Engine.MonoGame.Hosting;
 public sealed class HostOptions
 {
     /// <summary>The game's name, shown as the window title.</summary>
-    public string Title { get; init; } = "Haunted Rooms";
+    public string Title { get; init; } = "";
 
     /// <summary>Window client size when not full screen; portrait 540 × 960 by default.</summary>
     public int WindowWidth { get; init; } = 540;

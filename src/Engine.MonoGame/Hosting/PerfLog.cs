@@ -26,7 +26,7 @@ public sealed class PerfLog : IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             var writer = new StreamWriter(path, append: false) { AutoFlush = false };
-            writer.WriteLine("# Haunted Rooms frame times: work = tick + paint + the frame's other host work; late = sprites first asked for while drawing");
+            writer.WriteLine("# frame times: work = tick + paint + the frame's other host work; late = sprites first asked for while drawing");
             writer.WriteLine(Header);
             return new PerfLog(writer);
         }

@@ -31,23 +31,23 @@ public sealed class DesktopEnvironment : IDisposable
 
     public DesktopPlatform Platform { get; }
 
-    /// <summary>Sets up from this process's environment, user, executable folder and locale.</summary>
-    public static DesktopEnvironment Open() =>
-        Open(Environment.GetEnvironmentVariable, AppContext.BaseDirectory,
+    /// <summary>Sets up the host <paramref name="app"/> from this process's environment, user, executable folder and locale.</summary>
+    public static DesktopEnvironment Open(AppIdentity app) =>
+        Open(app, Environment.GetEnvironmentVariable, AppContext.BaseDirectory,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CultureInfo.CurrentUICulture);
 
-    /// <summary>Sets up from the given environment; the settings and the locale are read from it too.</summary>
-    public static DesktopEnvironment Open(Func<string, string?> environment, string? executableFolder, string home,
+    /// <summary>Sets up the host <paramref name="app"/> from the given environment; the settings and the locale are read from it too.</summary>
+    public static DesktopEnvironment Open(AppIdentity app, Func<string, string?> environment, string? executableFolder, string home,
         CultureInfo uiCulture, WebOpener? opener = null, Func<NetworkReachability>? probe = null)
     {
-        string dataPath = DataFolder.Resolve(environment, home);
+        string dataPath = DataFolder.Resolve(app, environment, home);
         var log = Log.CreateStandardError();
         var logFile = new LogFile(Path.Combine(dataPath, "Logs", "game.log"));
         log.AddSink(logFile.Write);
 
-        var settings = Settings.Load(executableFolder, dataPath, environment, log);
-        log.Enabled = settings.GetBool(SettingKeys.LogEnabled, true);
-        var forced = ReachabilityMonitor.ParseForced(settings.GetString(SettingKeys.Reachability), log);
+        var settings = Settings.Load(executableFolder, dataPath, environment, app.VariablePrefix, log);
+        log.Enabled = settings.GetBool(EngineSettingKeys.LogEnabled, true);
+        var forced = ReachabilityMonitor.ParseForced(settings.GetString(EngineSettingKeys.Reachability), log);
         var platform = new DesktopPlatform(dataPath, LocaleLanguage.FromSystem(environment, uiCulture),
             new ReachabilityMonitor(probe, forced), opener);
         return new DesktopEnvironment(dataPath, log, logFile, settings, platform);

@@ -27,7 +27,7 @@ public sealed class EngineServices
     /// <summary>No window, no sound, log to standard error.</summary>
     public static EngineServices Headless() => new() { Log = Log.CreateStandardError() };
 
-    /// <summary>The services of a desktop host set up by <see cref="DesktopEnvironment.Open()"/>.</summary>
+    /// <summary>The services of a desktop host set up by <see cref="DesktopEnvironment.Open(AppIdentity)"/>.</summary>
     public static EngineServices Desktop(DesktopEnvironment desktop, IInputSource? input = null) =>
         new() { Log = desktop.Log, Platform = desktop.Platform, Settings = desktop.Settings, Input = input };
 }

@@ -20,7 +20,7 @@ public sealed class FakePlatform : IPlatform
         {
             lock (_gate)
             {
-                _dataPath ??= Path.Combine(Path.GetTempPath(), "HauntedRooms-" + Guid.NewGuid().ToString("N"));
+                _dataPath ??= Path.Combine(Path.GetTempPath(), "engine-data-" + Guid.NewGuid().ToString("N"));
                 Directory.CreateDirectory(_dataPath);
                 return _dataPath;
             }

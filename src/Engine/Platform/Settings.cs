@@ -6,9 +6,9 @@ using HauntedRooms.Engine.Core;
 namespace HauntedRooms.Engine.Platform;
 
 /// <summary>
-/// The game's settings: "settings.json" beside the executable, overridden by "settings.json" in the data
-/// folder, overridden by environment variables HAUNTED_ROOMS_KEY_NAME (key "windowWidth" reads
-/// HAUNTED_ROOMS_WINDOW_WIDTH). Keys are matched without regard to case; unknown keys are ignored.
+/// The host's settings: "settings.json" beside the executable, overridden by "settings.json" in the data
+/// folder, overridden by environment variables PREFIX_KEY_NAME (with the prefix "GAME_", key "windowWidth"
+/// reads GAME_WINDOW_WIDTH). Keys are matched without regard to case; unknown keys are ignored.
 /// A bad file or value is a log line and the default; values of secret keys are never logged.
 /// </summary>
 public sealed class Settings
@@ -19,9 +19,6 @@ public sealed class Settings
     /// <summary>A settings file is a few hundred bytes; one past this size is not read.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    /// <summary>Prefix of the environment variables that override settings.</summary>
-    public const string VariablePrefix = "HAUNTED_ROOMS_";
-
     static readonly JsonDocumentOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -30,34 +27,39 @@ public sealed class Settings
 
     readonly Dictionary<string, string?> _values = new(StringComparer.OrdinalIgnoreCase);
     readonly Func<string, string?> _environment;
+    readonly string _prefix;
     readonly Log? _log;
 
-    Settings(Func<string, string?> environment, Log? log)
+    Settings(Func<string, string?> environment, string prefix, Log? log)
     {
         _environment = environment;
+        _prefix = prefix;
         _log = log;
     }
 
     /// <summary>No files, no environment: every getter returns its default.</summary>
-    public static Settings Empty { get; } = new(_ => null, null);
+    public static Settings Empty { get; } = new(_ => null, "", null);
 
     /// <summary>Reads the files of this executable and data folder, with this process's environment.</summary>
-    public static Settings Load(string dataFolder, Log log) =>
-        Load(AppContext.BaseDirectory, dataFolder, Environment.GetEnvironmentVariable, log);
+    public static Settings Load(string dataFolder, string variablePrefix, Log log) =>
+        Load(AppContext.BaseDirectory, dataFolder, Environment.GetEnvironmentVariable, variablePrefix, log);
 
-    /// <summary>Reads both files (either folder may be null) and overrides them from <paramref name="environment"/>.</summary>
-    public static Settings Load(string? executableFolder, string? dataFolder, Func<string, string?> environment, Log log)
+    /// <summary>
+    /// Reads both files (either folder may be null) and overrides them from <paramref name="environment"/>,
+    /// whose variables are named <paramref name="variablePrefix"/> + the key in capitals.
+    /// </summary>
+    public static Settings Load(string? executableFolder, string? dataFolder, Func<string, string?> environment, string variablePrefix, Log log)
     {
-        var settings = new Settings(environment, log);
+        var settings = new Settings(environment, variablePrefix, log);
         if (executableFolder != null) settings.ReadFile(Path.Combine(executableFolder, FileName));
         if (dataFolder != null) settings.ReadFile(Path.Combine(dataFolder, FileName));
         return settings;
     }
 
-    /// <summary>The environment variable that overrides <paramref name="key"/>.</summary>
-    public static string VariableName(string key)
+    /// <summary>The environment variable that overrides <paramref name="key"/> for a host of that prefix.</summary>
+    public static string VariableName(string variablePrefix, string key)
     {
-        var name = new StringBuilder(VariablePrefix, VariablePrefix.Length + key.Length + 4);
+        var name = new StringBuilder(variablePrefix, variablePrefix.Length + key.Length + 4);
         for (int i = 0; i < key.Length; i++)
         {
             char c = key[i];
@@ -77,7 +79,7 @@ public sealed class Settings
     /// <summary>The value of <paramref name="key"/>, or null when no source sets it.</summary>
     public string? GetString(string key)
     {
-        string? env = _environment(VariableName(key));
+        string? env = _environment(VariableName(_prefix, key));
         if (!string.IsNullOrEmpty(env)) return env;
         return _values.TryGetValue(key, out var value) ? value : null;
     }

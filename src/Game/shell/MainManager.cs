@@ -110,7 +110,7 @@ public sealed partial class MainManager : Behaviour
     protected override void Start()
     {
         Singleton<MainManager>.Register(this);
-        Log.Current.Enabled = Settings.GetBool(SettingKeys.LogEnabled, logEnabled);
+        Log.Current.Enabled = Settings.GetBool(EngineSettingKeys.LogEnabled, logEnabled);
         SizeCamera();
         analyticsManager?.StartInit();
         ButtonInit();

@@ -9,7 +9,7 @@ public class DataFolderTests
     static readonly string Xdg = Path.Combine(Path.GetTempPath(), "xdg");
 
     static string Resolve(string? moved, string? xdg) =>
-        DataFolder.Resolve(n => n switch { "HAUNTED_ROOMS_DATA" => moved, "XDG_DATA_HOME" => xdg, _ => null }, Home);
+        DataFolder.Resolve(TestApp.Identity, n => n switch { "HAUNTED_ROOMS_DATA" => moved, "XDG_DATA_HOME" => xdg, _ => null }, Home);
 
     [Fact]
     public void The_game_variable_comes_first() => Assert.Equal(Moved, Resolve(Moved, Xdg));

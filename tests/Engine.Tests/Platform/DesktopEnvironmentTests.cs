@@ -19,14 +19,14 @@ public class DesktopEnvironmentTests
             ["LANG"] = "zh_HK.UTF-8",
         };
 
-        using var desktop = DesktopEnvironment.Open(n => env.GetValueOrDefault(n), temp.File("exe"), temp.File("home"),
+        using var desktop = DesktopEnvironment.Open(TestApp.Identity, n => env.GetValueOrDefault(n), temp.File("exe"), temp.File("home"),
             CultureInfo.InvariantCulture, probe: () => NetworkReachability.ReachableViaLocalAreaNetwork);
         using var runtime = new GameRuntime(EngineServices.Desktop(desktop));
 
         Assert.Equal(data, Application.persistentDataPath);
         Assert.Equal(SystemLanguage.ChineseTraditional, Application.systemLanguage);
         Assert.Equal(NetworkReachability.NotReachable, Application.internetReachability);
-        Assert.Equal("https://example.com/rate", runtime.Services.Settings.GetString(SettingKeys.RateUrl));
+        Assert.Equal("https://example.com/rate", runtime.Services.Settings.GetString("rateUrl"));
 
         Log.Info("有連線狀態");
         Assert.Equal("有連線狀態\n", File.ReadAllText(Path.Combine(data, "Logs", "game.log")));
@@ -39,7 +39,7 @@ public class DesktopEnvironmentTests
         string data = temp.File("data");
         var env = new Dictionary<string, string> { ["HAUNTED_ROOMS_DATA"] = data, ["HAUNTED_ROOMS_LOG_ENABLED"] = "false" };
 
-        using var desktop = DesktopEnvironment.Open(n => env.GetValueOrDefault(n), null, temp.File("home"),
+        using var desktop = DesktopEnvironment.Open(TestApp.Identity, n => env.GetValueOrDefault(n), null, temp.File("home"),
             CultureInfo.InvariantCulture);
         desktop.Log.Write(LogLevel.Info, "quiet");
 

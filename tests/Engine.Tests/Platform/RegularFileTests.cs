@@ -51,11 +51,11 @@ public class RegularFileTests : IDisposable
         var log = new Log();
         log.AddSink((_, line) => lines.Add(line));
         Settings? settings = null;
-        var reader = new Thread(() => settings = Settings.Load(null, _folder.Path, _ => null, log)) { IsBackground = true };
+        var reader = new Thread(() => settings = Settings.Load(null, _folder.Path, _ => null, TestApp.Prefix, log)) { IsBackground = true };
         reader.Start();
 
         Assert.True(reader.Join(TimeSpan.FromSeconds(10)), "reading the settings stalled");
-        Assert.Equal(540, settings!.GetInt(SettingKeys.WindowWidth, 540));
+        Assert.Equal(540, settings!.GetInt("windowWidth", 540));
         Assert.Contains(lines, l => l.Contains(path) && l.Contains("cannot be read"));
     }
 

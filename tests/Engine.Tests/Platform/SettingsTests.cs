@@ -13,7 +13,7 @@ public class SettingsTests : IDisposable
 
     public SettingsTests() => _log.AddSink((_, line) => _lines.Add(line));
 
-    Settings Load() => Settings.Load(_exe.Path, _data.Path, n => _env.GetValueOrDefault(n), _log);
+    Settings Load() => Settings.Load(_exe.Path, _data.Path, n => _env.GetValueOrDefault(n), TestApp.Prefix, _log);
 
     [Fact]
     public void Data_folder_file_overrides_the_executable_file_and_the_environment_overrides_both()
@@ -96,9 +96,9 @@ public class SettingsTests : IDisposable
     {
         _env["HAUNTED_ROOMS_ANALYTICS_KEY"] = "sekrit-123";
         var s = Load();
-        Assert.Equal("sekrit-123", s.GetString(SettingKeys.AnalyticsKey));
-        s.GetInt(SettingKeys.AnalyticsKey, 0);
-        s.GetBool(SettingKeys.AnalyticsKey, false);
+        Assert.Equal("sekrit-123", s.GetString("analyticsKey"));
+        s.GetInt("analyticsKey", 0);
+        s.GetBool("analyticsKey", false);
         Assert.Equal(2, _lines.Count);
         Assert.All(_lines, l => Assert.DoesNotContain("sekrit", l));
     }
@@ -108,12 +108,12 @@ public class SettingsTests : IDisposable
     [InlineData("reachability", "HAUNTED_ROOMS_REACHABILITY")]
     [InlineData("windowWidth", "HAUNTED_ROOMS_WINDOW_WIDTH")]
     public void Environment_names_are_the_key_in_upper_snake_case(string key, string variable) =>
-        Assert.Equal(variable, Settings.VariableName(key));
+        Assert.Equal(variable, Settings.VariableName(TestApp.Prefix, key));
 
     [Fact]
     public void Missing_files_give_defaults_quietly()
     {
-        var s = Settings.Load(_exe.File("nowhere"), null, _ => null, _log);
+        var s = Settings.Load(_exe.File("nowhere"), null, _ => null, TestApp.Prefix, _log);
         Assert.True(s.GetBool("logEnabled", true));
         Assert.Empty(_lines);
     }

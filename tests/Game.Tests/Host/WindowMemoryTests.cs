@@ -3,6 +3,7 @@ using HauntedRooms.Desktop;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Tests.Host;
 
@@ -46,7 +47,7 @@ public sealed class WindowMemoryTests : IDisposable
 
         Assert.Equal(after, System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(FilePath)));
         Assert.Empty(_lines);
-        var read = Settings.Load(null, _folder, _ => null, _log);
+        var read = Settings.Load(null, _folder, _ => null, GameIdentity.Value.VariablePrefix, _log);
         Assert.Equal((720, 1280, true), (read.GetInt(SettingKeys.WindowWidth, 0), read.GetInt(SettingKeys.WindowHeight, 0), read.GetBool(SettingKeys.FullScreen, false)));
     }
 
@@ -87,8 +88,8 @@ public sealed class WindowMemoryTests : IDisposable
     public void Sizes_from_the_settings_outside_what_size_accepts_give_the_default(string width, string height, int w, int h)
     {
         var settings = Settings.Load(null, null, name =>
-            name == Settings.VariableName(SettingKeys.WindowWidth) ? width
-            : name == Settings.VariableName(SettingKeys.WindowHeight) ? height : null, _log);
+            name == GameIdentity.VariableName(SettingKeys.WindowWidth) ? width
+            : name == GameIdentity.VariableName(SettingKeys.WindowHeight) ? height : null, GameIdentity.Value.VariablePrefix, _log);
 
         Assert.Equal((w, h), WindowMemory.Remembered(settings, _log));
     }

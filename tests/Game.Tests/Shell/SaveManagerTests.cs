@@ -215,7 +215,7 @@ public class SaveManagerTests
     [InlineData("true", true)]
     public void The_debug_reset_follows_the_developer_reset_setting(string? value, bool expected)
     {
-        var settings = Settings.Load(null, null, name => name == Settings.VariableName(SettingKeys.DeveloperReset) ? value : null, new());
+        var settings = Settings.Load(null, null, name => name == GameIdentity.VariableName(SettingKeys.DeveloperReset) ? value : null, GameIdentity.Value.VariablePrefix, new());
         using var world = new SaveWorld(settings);
 
         var manager = new GameObject("SaveManager").AddComponent<SaveManager>();

@@ -61,13 +61,13 @@ public sealed partial class GameHarness : IDisposable
         log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
         var values = new Dictionary<string, string>();
         if (settings != null)
-            foreach (var (key, value) in settings) values[Settings.VariableName(key)] = value;
+            foreach (var (key, value) in settings) values[GameIdentity.VariableName(key)] = value;
         Runtime = new GameRuntime(new EngineServices
         {
             Log = log,
             Input = Input,
             Platform = Platform,
-            Settings = Settings.Load(null, null, name => values.GetValueOrDefault(name), log),
+            Settings = Settings.Load(null, null, name => values.GetValueOrDefault(name), GameIdentity.Value.VariablePrefix, log),
             TextMeasurer = measurer,
         });
         _previousFactory = AnalyticsManager.ClientFactory;

@@ -1,5 +1,6 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Platform;
+using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Tests.Support;
 
@@ -23,12 +24,12 @@ public sealed class TestEngine : IDisposable
         Platform = new FakePlatform(dataFolder);
         var values = new Dictionary<string, string>();
         if (settings != null)
-            foreach (var (key, value) in settings) values[Settings.VariableName(key)] = value;
+            foreach (var (key, value) in settings) values[GameIdentity.VariableName(key)] = value;
         Runtime = new GameRuntime(new EngineServices
         {
             Log = log,
             Platform = Platform,
-            Settings = Settings.Load(null, null, name => values.GetValueOrDefault(name), log),
+            Settings = Settings.Load(null, null, name => values.GetValueOrDefault(name), GameIdentity.Value.VariablePrefix, log),
         });
     }
 

@@ -1,4 +1,4 @@
-namespace HauntedRooms.Engine.Platform;
+namespace HauntedRooms.Game.Shell;
 
 /// <summary>The names of the game's settings.</summary>
 public static class SettingKeys
@@ -16,11 +16,8 @@ public static class SettingKeys
     public const string RateUrl = "rateUrl";
     public const string AboutUrl = "aboutUrl";
     public const string MakerUrl = "makerUrl";
-    public const string LogEnabled = "logEnabled";
     public const string WindowWidth = "windowWidth";
     public const string WindowHeight = "windowHeight";
     public const string FullScreen = "fullScreen";
     public const string DeveloperReset = "developerReset";
-    /// <summary>Forced reachability: offline, online, carrier or auto.</summary>
-    public const string Reachability = "reachability";
 }
