@@ -12,6 +12,7 @@ public sealed class UiSystem
     readonly GameRuntime _runtime;
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _roots = new();
+    readonly List<WorldText> _worldTexts = new();
     readonly List<RectTransform> _dirty = new();
     readonly List<RaycastResult> _pointerHits = new();
     readonly PointerRouter _router;
@@ -63,6 +64,13 @@ public sealed class UiSystem
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Register(WorldText t)
+    {
+        if (!_worldTexts.Contains(t)) _worldTexts.Add(t);
+    }
+
+    internal void Unregister(WorldText t) => _worldTexts.Remove(t);
 
     internal void MarkLayoutDirty(RectTransform rt)
     {
@@ -191,7 +199,36 @@ public sealed class UiSystem
     void BuildDrawList()
     {
         _itemCount = 0;
+        // The scene's texts first: every canvas draws over them.
+        if (_runtime.Rendering.mainCamera is { } cam)
+            for (int i = 0; i < _worldTexts.Count; i++) AddWorld(_worldTexts[i], cam);
         for (int i = 0; i < _roots.Count; i++) Emit(_roots[i].rectTransform!, default, 1f);
+    }
+
+    void AddWorld(WorldText t, Rendering.Camera cam)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.color.a <= 0f || t.size.X <= 0f || t.size.Y <= 0f) return;
+        var p = t.transform.position;
+        var half = new Vector3(t.size.X / 2f, t.size.Y / 2f, 0f);
+        var lo = cam.WorldToScreenPoint(p - half);
+        var hi = cam.WorldToScreenPoint(p + half);
+        float pixelsPerUnit = (hi.Y - lo.Y) / t.size.Y;
+        if (pixelsPerUnit <= 0f) return;
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[_itemCount++];
+        item = default;
+        item.kind = UiDrawKind.Text;
+        item.graphic = t;
+        item.rect = new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+        item.pivot = item.rect.center;
+        item.color = t.color;
+        item.uv = new Rect(0f, 0f, 1f, 1f);
+        item.text = t.text;
+        item.fontSize = t.worldFontSize * pixelsPerUnit;
+        item.alignment = t.alignment;
+        item.wrap = t.wrap;
+        item.lineSpacing = t.lineSpacing;
+        item.bold = t.bold;
     }
 
     void Emit(RectTransform rt, Rect parentRect, float alpha)

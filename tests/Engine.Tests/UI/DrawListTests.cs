@@ -7,6 +7,39 @@ namespace HauntedRooms.Engine.Tests.UI;
 public class DrawListTests
 {
     [Fact]
+    public void A_world_text_moves_with_the_camera_scales_with_the_world_and_draws_under_every_canvas()
+    {
+        using var ui = new UiFixture(540, 960);
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(0f, 0f, -10f);
+        var cam = camGo.AddComponent<HauntedRooms.Engine.Rendering.Camera>();
+        cam.orthographicSize = 5f; // 96 viewport pixels a unit at 540 × 960
+        var hud = UiFixture.Canvas("Hud");
+        UiFixture.Image("Button", hud.transform, new Vector2(100f, 100f), new Vector2(50f));
+        var words = new GameObject("Words");
+        words.transform.position = new Vector3(1f, 2f, 0f);
+        var text = words.AddComponent<WorldText>();
+        text.size = new Vector2(2f, 1f);
+        text.worldFontSize = 0.5f;
+        text.text = "?";
+        ui.Frame();
+
+        var items = ui.Runtime.Ui.DrawItems.ToArray();
+        Assert.Equal(new[] { "Words", "Button" }, Array.ConvertAll(items, i => i.graphic.name));
+        Assert.Equal(UiDrawKind.Text, items[0].kind);
+        RectTransformTests.AssertRect(new Rect(270f + 96f - 96f, 480f + 192f - 48f, 192f, 96f), items[0].rect);
+        Assert.Equal(48f, items[0].fontSize, 3);
+
+        camGo.transform.position = new Vector3(0f, 1f, -10f);
+        ui.Frame();
+        Assert.Equal(480f + 96f - 48f, ui.Runtime.Ui.DrawItems[0].rect.y, 3);
+
+        words.SetActive(false);
+        ui.Frame();
+        Assert.Equal(new[] { "Button" }, Array.ConvertAll(ui.Runtime.Ui.DrawItems.ToArray(), i => i.graphic.name));
+    }
+
+    [Fact]
     public void Items_come_in_canvas_order_then_hierarchy_order_with_group_alpha_and_screen_font_size()
     {
         using var ui = new UiFixture(540, 960);

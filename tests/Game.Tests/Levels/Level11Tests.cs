@@ -171,6 +171,18 @@ public class Level11Tests
         Speak(play);
         play.Until(() => play.Exists("MotherBubble"), 6);
         Assert.Equal("?", Check.mon!.text!.text);
+        // Her "?" lives in the room: it stays on her bubble however the camera pans.
+        foreach (float height in new[] { 8.5f, 2f })
+        {
+            var rig = play.Mouse.camera!;
+            rig.position = rig.position with { Y = height };
+            play.Frame();
+            var bubble = play.Mouse.mainCamera!.WorldToScreenPoint(play.Object("MotherBubble").transform.position);
+            var words = Array.Find(play.Game.Runtime.Ui.DrawItems.ToArray(), i => i.graphic.name == "MotherText");
+            Assert.Equal("?", words.text);
+            Assert.Equal(bubble.X, words.rect.center.X, 0);
+            Assert.InRange(words.rect.center.Y - bubble.Y, -2f, 12f);
+        }
         Assert.False(play.Object("Door").GetComponent<No11_door>()!.Flag, "she opened the door");
         float x = play.Object("Mother").transform.position.X;
 

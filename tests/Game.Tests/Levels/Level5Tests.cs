@@ -37,7 +37,7 @@ public class Level5Tests
         Assert.True(play.Done(3));
     }
 
-    static string Words(PlayHarness play) => play.Object("GhostWords").GetComponent<Engine.UI.Text>()!.text;
+    static string Words(PlayHarness play) => play.Object("GhostWords").GetComponent<Engine.UI.WorldText>()!.text;
 
     [Fact]
     public void The_walkthrough_ends_on_the_failure_screen_after_the_candy_and_on_the_clear_screen_after_the_answers()

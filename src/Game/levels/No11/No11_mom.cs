@@ -15,7 +15,7 @@ public sealed class No11_mom : ClickBehaviour
     public No11_door? door;
 
     /// <summary>Her text, set to "?".</summary>
-    public Text? text;
+    public WorldText? text;
 
     /// <summary>Entry 0: her walk in.</summary>
     public List<GeneralFunction?> func = new();

@@ -31,7 +31,7 @@ public sealed class No5_Ghost : ClickBehaviour
     public GameObject? dialogue;
 
     /// <summary>The words in her bubble; kept over the bubble as the room pans.</summary>
-    public Text? dialogue_Text;
+    public WorldText? dialogue_Text;
 
     /// <summary>Her mask; gone at the man's first yes.</summary>
     public GameObject? Face_mask;
@@ -112,17 +112,5 @@ public sealed class No5_Ghost : ClickBehaviour
         MissionManager.Tick(No5_Missions.Asked);
         _stage = 4;
         StopListening();
-    }
-
-    protected override void LateUpdate()
-    {
-        // The words are screen text: pin them to the bubble, wherever the camera has panned.
-        if (dialogue == null || !dialogue.activeInHierarchy || dialogue_Text?.rectTransform is not { } words) return;
-        var cam = MouseManager.instance?.mainCamera;
-        if (cam == null) return;
-        var v = cam.WorldToViewportPoint(dialogue.transform.position);
-        var at = new Vector2(v.X, v.Y);
-        words.anchorMin = at;
-        words.anchorMax = at;
     }
 }
