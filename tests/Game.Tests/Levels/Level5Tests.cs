@@ -4,6 +4,7 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Autoplay;
 using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Levels.No5;
+using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Levels;
@@ -51,6 +52,28 @@ public class Level5Tests
         Assert.True(player.AllPassed, output.ToString());
         Assert.Equal(new[] { "PASS No.5 candy", "PASS No.5 clear" }, player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
         Assert.Equal("GameClear", play.ResultScreen);
+    }
+
+    [Fact]
+    public void The_board_holds_two_yes_cards_so_yes_then_yes_can_be_answered_from_the_room()
+    {
+        using var play = PlayHarness.AtLevel(5);
+        play.Tap("CardO");
+        play.Tap("CardO2");
+        Assert.Contains(play.Inventory, i => i.Name == "O" && i.Count == 2);
+    }
+
+    [Theory]
+    [InlineData(LanguageType.English, "Am I pretty?")]
+    [InlineData(LanguageType.Deutsch, "Bin ich schön?")]
+    [InlineData(LanguageType.繁中, "我長得美嗎？")]
+    public void Her_question_is_asked_in_the_players_language(LanguageType language, string words)
+    {
+        using var play = new PlayHarness();
+        play.Game.WithRecord(5, 5, language);
+        play.Start();
+        Asked(play);
+        Assert.Equal(words, Words(play));
     }
 
     [Theory]

@@ -18,11 +18,14 @@ public sealed class No5_Ghost : ClickBehaviour
     public const string CandyName = "Candy";
     public const string ScissorsName = "sharp scissors";
 
-    /// <summary>Her question, the same in every language.</summary>
-    public const string FirstQuestion = "我長得美嗎？";
+    /// <summary>The table of her two lines, in every language.</summary>
+    public const string LinesPath = "Text/Dialogue/No.5";
+
+    /// <summary>Her question, in the player's language.</summary>
+    public static string FirstQuestion => TextLines.Get(LinesPath, "FirstQuestion");
 
     /// <summary>Asked again with her mask off.</summary>
-    public const string SecondQuestion = "這樣也漂亮嗎？";
+    public static string SecondQuestion => TextLines.Get(LinesPath, "SecondQuestion");
 
     /// <summary>Her second look, once the man has drunk his fill.</summary>
     public Sprite? sprite;
