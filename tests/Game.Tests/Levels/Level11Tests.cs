@@ -162,6 +162,24 @@ public class Level11Tests
     }
 
     [Fact]
+    public void A_door_left_open_stays_open_and_the_mother_comes_in_through_it_in_view()
+    {
+        using var play = AtLevel11();
+        Prepare(play);
+        play.Tap("Door");
+        var door = play.Object("Door").GetComponent<No11_door>()!;
+        Assert.False(door.Flag);
+        Speak(play);
+        play.Seconds(1.1);
+        Speak(play);
+        play.Until(() => play.Exists("MotherBubble"), 6);
+
+        Assert.False(door.Flag, "she does not shut the door she walks through");
+        Assert.True(play.Exists("Mother"));
+        Assert.Equal(door.objs[1], Array.Find(door.objs.ToArray(), o => o is { activeSelf: true }));
+    }
+
+    [Fact]
     public void The_mother_touched_with_empty_hands_turns_away_and_walks_off_before_the_girl_dies()
     {
         using var play = AtLevel11();

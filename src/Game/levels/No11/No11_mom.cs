@@ -30,7 +30,8 @@ public sealed class No11_mom : ClickBehaviour
     {
         gameObject.SetActive(true);
         if (func.Count > 0 && func[0] is { } walkIn) yield return walkIn.Move();
-        door?.SwitchDoor();
+        // She opens the door; one the player left open she walks straight through, in view, not shut behind it.
+        if (door is { Flag: true }) door.SwitchDoor();
         yield return Pause;
         if (text != null) text.text = "?";
         FirstChild()?.SetActive(true);
