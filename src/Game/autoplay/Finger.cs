@@ -55,7 +55,7 @@ public static class Finger
     {
         if (!OnScreen(p)) return false;
         if (OverUi(p) && !TutorialLetsThrough(target)) return false;
-        if (CoveringHud(p) is { } cover && !KnownCoveredTaps.Allows(GameState.Level, target.name, cover)) return false;
+        if (CoveringHud(p) != null) return false;
         return Runtime.Physics.Raycast(cam.ScreenPointToRay(p), out var hit) && hit.collider!.gameObject == target;
     }
 

@@ -14,6 +14,9 @@ public static class WebLink
         return settings.GetString(settingKey, fallback);
     }
 
+    /// <summary>True when <paramref name="settingKey"/> names an address: a link button without one is not shown.</summary>
+    public static bool IsSet(string settingKey) => !string.IsNullOrWhiteSpace(Address(settingKey));
+
     /// <summary>Opens <paramref name="url"/> through the safe opener; an empty one is a log line.</summary>
     public static void Open(string url, string settingKey)
     {

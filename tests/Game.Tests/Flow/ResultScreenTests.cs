@@ -51,6 +51,7 @@ public sealed class ResultScreenTests
         var clear = game.Main.GameOverScene.GetComponent<GameClear>()!;
         Assert.Equal(offered == "NextButton", clear.NextButton!.activeSelf);
         Assert.Equal(offered == "RateUsButton", clear.RateUsButton!.activeSelf);
+        Assert.Equal(offered == "RateUsButton", clear.MenuButton!.activeSelf);
         Assert.True(game.Main.UIAudio!.FindAudio("clearstage")!.isPlaying);
         var stored = game.StoredRecord()!;
         Assert.Equal(finished, stored.endFlag);
@@ -92,13 +93,17 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void A_link_with_no_address_set_opens_nothing_and_says_which_setting_is_missing()
+    public void After_the_last_level_the_clear_screen_leads_back_to_the_level_menu_and_offers_no_link_nobody_set()
     {
         using var game = new GameHarness().WithLevelsUpTo(16).WithRecord(16, 16).BootToStartCard();
         game.Main!.GameOverScene!.SetActive(true);
-        game.PressButton("RateUsButton");
-        Assert.Empty(game.Platform.OpenedUrls);
-        Assert.True(game.Logged("\"makerUrl\""));
+        var clear = game.Main.GameOverScene.GetComponent<GameClear>()!;
+        Assert.False(clear.RateUsButton!.activeSelf, "no maker's page is set, so there is no button that would do nothing");
+        Assert.True(clear.MenuButton!.activeSelf);
+
+        game.PressButton("MenuButton");
+        Assert.Null(game.ActiveResultScreen);
+        Assert.True(game.Main.MenuPanel!.activeInHierarchy);
     }
 
     [Fact]

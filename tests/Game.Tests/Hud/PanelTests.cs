@@ -160,6 +160,18 @@ public class PanelTests
     }
 
     [Fact]
+    public void A_link_whose_address_is_not_set_is_not_offered()
+    {
+        var settings = new Dictionary<string, string> { ["aboutUrl"] = "https://makers.example" };
+        using var game = new GameHarness(settings).WithLevelsUpTo(SaveData.LastLevel).WithKnownNotes()
+            .WithRecord("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}").Start();
+        game.Tap(game.Main!.InfoPanelBtn!);
+        var info = game.Main.InfoPanel!.GetComponent<InfoPanel>()!;
+        Assert.False(info.RateUsButton!.gameObject.activeSelf);
+        Assert.True(info.AboutUsButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_top_pop_up_then_asks_to_leave_and_quit_quits()
     {
         using var game = Started("{\"HightLevel\": 1, \"NowLevel\": 1, \"languageType\": 2}");

@@ -5,12 +5,18 @@ using HauntedRooms.Engine.UI;
 
 namespace HauntedRooms.Game.Shell.UI;
 
-/// <summary>The level-clear screen: the next level, or after the last level a link to the maker's page.</summary>
+/// <summary>
+/// The level-clear screen: the next level, or after the last level the way back to the level menu (and a link to
+/// the maker's page when its address is set).
+/// </summary>
 public sealed class GameClear : Behaviour
 {
     public GameObject? NextButton;
 
     public GameObject? RateUsButton;
+
+    /// <summary>After the last level: opens the level menu, as the HUD's menu button does.</summary>
+    public GameObject? MenuButton;
 
     /// <summary>The rating button's label, in the player's language.</summary>
     public Text? RateUsLabel;
@@ -19,6 +25,7 @@ public sealed class GameClear : Behaviour
     {
         Wire(NextButton, () => MainManager.instance?.LoadNextScene());
         Wire(RateUsButton, RateUs);
+        Wire(MenuButton, OpenMenu);
     }
 
     static void Wire(GameObject? obj, Action action)
@@ -51,7 +58,8 @@ public sealed class GameClear : Behaviour
                 game.saveManager!.Save();
             }
             if (RateUsLabel != null) RateUsLabel.text = game.NamedText("RateUs");
-            RateUsButton?.SetActive(true);
+            RateUsButton?.SetActive(WebLink.IsSet(SettingKeys.MakerUrl));
+            MenuButton?.SetActive(true);
         }
         else
         {
@@ -74,6 +82,15 @@ public sealed class GameClear : Behaviour
         if (record.HighestLevel >= next || !MainManager.LevelExists(next)) return;
         record.HighestLevel = next;
         game.saveManager?.Save();
+    }
+
+    /// <summary>The game is over: the screen gives way to the level menu, where any room can be played again.</summary>
+    public void OpenMenu()
+    {
+        var game = MainManager.instance;
+        if (game?.MenuPanelBtn == null) return;
+        gameObject.SetActive(false);
+        game.MenuPanelBtn.onClick.Invoke();
     }
 
     /// <summary>Opens the maker's page in the system browser.</summary>

@@ -40,6 +40,9 @@ public sealed class InfoPanel : Behaviour
         if (game == null) return;
         if (RateUsText != null) RateUsText.text = game.NamedText("RateUs");
         if (AboutUsText != null) AboutUsText.text = game.NamedText("AboutUs");
+        // A link whose address the distributor has not set is not offered: it could only do nothing.
+        RateUsButton?.gameObject.SetActive(!string.IsNullOrWhiteSpace(AndroidURL));
+        AboutUsButton?.gameObject.SetActive(!string.IsNullOrWhiteSpace(URL));
         var record = game.PlayerRecord;
         for (int i = 0; i < ghostList.Length; i++)
             ghostList[i]?.SetActive(i + 1 < record.HighestLevel || record.endFlag);
