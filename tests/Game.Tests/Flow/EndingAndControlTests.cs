@@ -103,8 +103,9 @@ public class EndingAndControlTests
             both |= play.Main.GameOverScene!.activeSelf && play.Main.GameReStartScene!.activeSelf;
         }
         Assert.False(both, "both result screens showed at once");
-        Assert.NotNull(play.ResultScreen);
-        Assert.Single(play.Game.LogLines, l => l.Contains("has already ended on"));
+        // The man's change began first: the room is out of the player's hands, and the second crow stays in the bar.
+        Assert.Equal("GameClear", play.ResultScreen);
+        Assert.Equal(1, play.Inventory.Single(i => i.Name == "crow").Count);
 
         string first = play.ResultScreen!;
         play.PressButton(first == "GameClear" ? "NextButton" : "RetryButton");
@@ -113,6 +114,28 @@ public class EndingAndControlTests
         Assert.Equal(first == "GameClear" ? 15 : 14, play.Level);
         play.PressStart();
         Assert.True(play.Main.CanControlFlag);
+    }
+
+    [Fact]
+    public void The_second_result_screen_of_a_room_is_refused_with_one_line_in_the_log()
+    {
+        using var play = PlayHarness.AtLevel(2);
+        play.Main.GameReStartScene!.SetActive(true);
+        play.Frame();
+        play.Main.GameOverScene!.SetActive(true);
+        play.Frame();
+        Assert.Equal("GameOver", play.ResultScreen);
+        Assert.False(play.Main.GameOverScene.activeSelf);
+        Assert.Single(play.Game.LogLines, l => l.Contains("has already ended on"));
+
+        // Retry: the next room may end either way again.
+        play.PressButton("RetryButton");
+        play.Until(() => play.Game.StartButtonReady && !play.Game.CurtainUp, 10);
+        Assert.Null(play.ResultScreen);
+        play.PressStart();
+        play.Main.GameOverScene.SetActive(true);
+        play.Frame();
+        Assert.Equal("GameClear", play.ResultScreen);
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class No10_MissionCheck : Behaviour
     {
         if (EndStarted) return false;
         EndStarted = true;
+        // From here the ending is the room's, not the player's.
+        MainManager.instance?.BeginEnding();
         return true;
     }
 

@@ -94,6 +94,8 @@ public sealed class No11_MissionCheck : Behaviour
     {
         if (Ended) return false;
         Ended = true;
+        // From here the ending is the room's, not the player's.
+        MainManager.instance?.BeginEnding();
         return true;
     }
 }

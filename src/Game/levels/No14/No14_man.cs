@@ -27,6 +27,8 @@ public sealed class No14_man : ClickBehaviour
         if (MainManager.instance?.TargetItem is not { ItemName: CrowName }) return;
         Log.Info("殭屍化");
         UsedItem();
+        // The change has begun: no second crow, no other ending, until its result screen.
+        MainManager.instance?.BeginEnding();
         StartCoroutine(Zombie());
     }
 

@@ -54,6 +54,8 @@ public sealed class No14_police : ClickBehaviour
         Log.Info("殭屍化");
         UsedItem();
         _turned = true;
+        // The change has begun: no second crow, no other ending, until its result screen.
+        MainManager.instance?.BeginEnding();
         StartCoroutine(Zombie());
         StopListening();
     }

@@ -49,6 +49,8 @@ public sealed class No5_MissionCheck : Behaviour
     {
         if (Ending) return false;
         Ending = true;
+        // From here the ending is the room's, not the player's.
+        MainManager.instance?.BeginEnding();
         return true;
     }
 

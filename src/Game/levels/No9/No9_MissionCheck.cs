@@ -123,6 +123,7 @@ public sealed class No9_MissionCheck : Behaviour
     {
         if (_ending) return;
         _ending = true;
+        MainManager.instance?.BeginEnding();
         StartCoroutine(IEEnd());
     }
 
