@@ -9,19 +9,27 @@ namespace HauntedRooms.Engine.MonoGame.Graphics;
 public static partial class NativeHeap
 {
     static bool _unavailable = !OperatingSystem.IsLinux();
+    static int _trimming;
 
-    /// <summary>Trims the heap; cheap enough for a frame under the curtain, never needed for correctness.</summary>
+    /// <summary>Trims the heap on a worker thread (a trim of a large heap takes tens of milliseconds); never needed for correctness.</summary>
     public static void Trim()
     {
-        if (_unavailable) return;
-        try
+        if (_unavailable || Interlocked.Exchange(ref _trimming, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
         {
-            MallocTrim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _unavailable = true; // musl and others: the heap stays as it is
-        }
+            try
+            {
+                MallocTrim(0);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _unavailable = true; // musl and others: the heap stays as it is
+            }
+            finally
+            {
+                Volatile.Write(ref _trimming, 0);
+            }
+        }, null);
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
