@@ -115,7 +115,11 @@ public sealed class SpriteTextures : IDisposable
     public void WarmArrivals(GameRuntime runtime, int viewportWidth, int viewportHeight)
     {
         var arrivals = runtime.Rendering.Arrivals;
-        if (arrivals.Count == 0) return;
+        if (arrivals.Count == 0)
+        {
+            if (runtime.Rendering.TextArrivals.Count > 0) runtime.Rendering.ClearArrivals();
+            return;
+        }
         var list = runtime.Rendering.DrawList;
         float ppu = SpriteListDrawer.PixelsPerUnit(list, viewportHeight);
         // Canvas units per source pixel of UI art, and viewport pixels per canvas unit.

@@ -61,6 +61,20 @@ public sealed class UiListDrawer
         }
     }
 
+    /// <summary>
+    /// Renders the glyphs of a text not drawn yet (an inactive panel's) at the size it will be shown at, so
+    /// its first frame adds nothing to the font atlas.
+    /// </summary>
+    public void WarmGlyphs(Engine.UI.Text text)
+    {
+        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0 || !_fonts.HasFonts || text.transform is not RectTransform rt) return;
+        // The size the UI system gives the draw item: the font size times the rect's vertical scale.
+        var m = rt.localToWorldMatrix;
+        float size = text.fontSize * new System.Numerics.Vector2(m.M21, m.M22).Length();
+        if (size <= 0f) return;
+        _fonts.Get(size).GetGlyphs(text.text, Vector2.Zero);
+    }
+
     void DrawImage(in UiDrawItem item, int vh)
     {
         var color = ColorMath.Premultiplied(item.color);

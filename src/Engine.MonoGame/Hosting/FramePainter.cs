@@ -17,6 +17,10 @@ public sealed class FramePainter : IDisposable
     readonly SpriteListDrawer _sprites;
     readonly UiListDrawer _ui;
     readonly SpriteTextures _textures;
+    readonly Queue<Engine.UI.Text> _glyphsToWarm = new();
+
+    /// <summary>Texts of new copies whose glyphs are rendered into the atlas per frame.</summary>
+    public const int TextsWarmedPerFrame = 8;
 
     public FramePainter(GraphicsDevice device, SpriteTextures textures, FontLibrary fonts)
     {
@@ -71,7 +75,11 @@ public sealed class FramePainter : IDisposable
         }
         // Pictures of sprites a new level can show are asked for before anything is drawn, and those
         // finished since the last frame are uploaded, a few a frame.
+        var texts = runtime.Rendering.TextArrivals;
+        for (int i = 0; i < texts.Count; i++) _glyphsToWarm.Enqueue(texts[i]);
         _textures.WarmArrivals(runtime, width, height);
+        // A few texts a frame: their glyphs are in the atlas before they are first shown.
+        for (int i = 0; i < TextsWarmedPerFrame && _glyphsToWarm.Count > 0; i++) _ui.WarmGlyphs(_glyphsToWarm.Dequeue());
         _textures.BeginFrame();
         _device.SetRenderTarget(Target);
         var list = runtime.Rendering.DrawList;

@@ -20,6 +20,9 @@ internal sealed class AssetSurvey
 
     public HashSet<AudioClip> Clips { get; } = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The texts of the trees walked (not of prefabs), whose glyphs a backend can render ahead.</summary>
+    public List<UI.Text> Texts { get; } = new();
+
     /// <summary>Surveys an object and everything under it.</summary>
     public void Tree(GameObject root) => Walk(root, 0);
 
@@ -27,7 +30,11 @@ internal sealed class AssetSurvey
     {
         if (!_seen.Add(go)) return;
         var components = go.Components;
-        for (int i = 0; i < components.Count; i++) Members(TypeModel.Get(components[i].GetType()), components[i], go, depth);
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (depth == 0 && components[i] is UI.Text text) Texts.Add(text);
+            Members(TypeModel.Get(components[i].GetType()), components[i], go, depth);
+        }
         var children = go.transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, depth);
     }

@@ -28,8 +28,17 @@ public sealed class RenderSystem
     /// </summary>
     public IReadOnlyList<SpriteUse> Arrivals => _arrivals;
 
+    readonly List<UI.Text> _textArrivals = new();
+
+    /// <summary>The texts of those copies, inactive ones included: a backend renders their glyphs ahead.</summary>
+    public IReadOnlyList<UI.Text> TextArrivals => _textArrivals;
+
     /// <summary>Forgets the arrivals once the backend has taken them.</summary>
-    public void ClearArrivals() => _arrivals.Clear();
+    public void ClearArrivals()
+    {
+        _arrivals.Clear();
+        _textArrivals.Clear();
+    }
 
     /// <summary>Records what a fresh copy of a template can show.</summary>
     internal void Announce(GameObject copy)
@@ -37,6 +46,7 @@ public sealed class RenderSystem
         var survey = new Assets.AssetSurvey();
         survey.Tree(copy);
         _arrivals.AddRange(survey.Sprites);
+        _textArrivals.AddRange(survey.Texts);
     }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
