@@ -143,6 +143,14 @@ public sealed class SpriteTextures : IDisposable
     public static float ShownScale(SpriteUse use, float ppu, float ui)
     {
         var sprite = use.Sprite;
+        // An item's picture is also shown in the item bar: up to twice its own size on the canvas.
+        float least = use.InAsset ? 2f * ui : 0f;
+        return Math.Max(least, HolderScale(use, ppu, ui));
+    }
+
+    static float HolderScale(SpriteUse use, float ppu, float ui)
+    {
+        var sprite = use.Sprite;
         var t = use.Holder.transform;
         if (t is RectTransform rt)
         {

@@ -207,7 +207,7 @@ public sealed class GameHost : Game
             Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds,
             t?.LastRasterMilliseconds ?? 0, t?.LastUploads ?? 0, t?.LastUploadBytes ?? 0,
             (t?.LateRequests ?? 0) - _lateAtStart, t?.Pending ?? 0, allocated, t?.TextureBytes ?? 0,
-            options.PerfNote?.Invoke()));
+            options.PerfNote?.Invoke(), t != null && t.LateRequests > _lateAtStart ? t.LastLateSprite : null));
     }
 
     static double SinceProcessStart()

@@ -26,7 +26,7 @@ public sealed class PerfLog : IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             var writer = new StreamWriter(path, append: false) { AutoFlush = false };
-            writer.WriteLine("# frame times: work = tick + paint + the frame's other host work; late = sprites first asked for while drawing");
+            writer.WriteLine("# frame times: work = tick + paint + the frame's other host work; late = sprites first asked for while drawing (the note names the last)");
             writer.WriteLine(Header);
             return new PerfLog(writer);
         }
@@ -47,7 +47,7 @@ public sealed class PerfLog : IDisposable
         if (memory > _peakMemory) _peakMemory = memory;
         var c = CultureInfo.InvariantCulture;
         _writer.Write(string.Create(c, $"{f.Frame}\t{f.TickMs:0.00}\t{f.PaintMs:0.00}\t{f.WorkMs:0.00}\t{f.RasterMs:0.0}\t{f.Uploads}\t{f.UploadBytes / 1024}\t{f.Late}\t{f.Pending}\t{f.Allocated}\t"));
-        _writer.Write(string.Create(c, $"{GC.CollectionCount(0)}\t{GC.CollectionCount(1)}\t{GC.CollectionCount(2)}\t{f.TextureBytes / 1048576.0:0.0}\t{GC.GetTotalMemory(false) / 1048576.0:0.0}\t{memory / 1048576.0:0.0}\t{f.Note}\n"));
+        _writer.Write(string.Create(c, $"{GC.CollectionCount(0)}\t{GC.CollectionCount(1)}\t{GC.CollectionCount(2)}\t{f.TextureBytes / 1048576.0:0.0}\t{GC.GetTotalMemory(false) / 1048576.0:0.0}\t{memory / 1048576.0:0.0}\t{f.Note}{(f.LateSprite != null ? " late " + f.LateSprite : "")}\n"));
     }
 
     public void Dispose()

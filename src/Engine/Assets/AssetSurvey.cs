@@ -15,6 +15,7 @@ internal sealed class AssetSurvey
 
     readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<SpriteUse> _uses = new();
+    int _assetDepth;
 
     public List<SpriteUse> Sprites { get; } = new();
 
@@ -58,13 +59,17 @@ internal sealed class AssetSurvey
         switch (value)
         {
             case Sprite sprite:
-                if (_uses.Add(new SpriteUse(sprite, holder))) Sprites.Add(new SpriteUse(sprite, holder));
+                var use = new SpriteUse(sprite, holder, _assetDepth > 0);
+                if (_uses.Add(use)) Sprites.Add(use);
                 return;
             case AudioClip clip:
                 Clips.Add(clip);
                 return;
             case DataAsset asset:
-                if (_seen.Add(asset)) Members(ModelOf(asset), asset, holder, depth + 1);
+                if (!_seen.Add(asset)) return;
+                _assetDepth++;
+                Members(ModelOf(asset), asset, holder, depth + 1);
+                _assetDepth--;
                 return;
             // A prefab (an object outside every scene): its objects are copied as they are, sizes included.
             case GameObject go when go.scene == null:
