@@ -68,7 +68,8 @@ public sealed class GameRuntime : IDisposable
     public void MakeCurrent() => _current = this;
 
     /// <summary>
-    /// One frame: input → scene loads → physics → Start/Update → routines → LateUpdate → audio →
+    /// One frame: input → scene loads → physics → UI pointer (hits, enter/leave, clicks; the UI takes
+    /// the pointer before any behaviour sees it) → Start/Update → routines → LateUpdate → audio →
     /// layout and draw list → end-of-frame routines → destroys.
     /// </summary>
     public void Tick(double step)
