@@ -96,3 +96,53 @@ public class PressEndTests
         play.Frame(3);
     }
 }
+
+/// <summary>The end of a press reaches what was pressed exactly once, however the press is cut short.</summary>
+public class PressEndOnceTests
+{
+    static PlayHarness Room() => TestRoom.Install(new PlayHarness()).Start();
+
+    static List<string> Events(PlayHarness play) => play.Object("Recorder").GetComponent<ClickRecorder>()!.Events;
+
+    public static TheoryData<string> Cuts => new() { "removed", "hidden", "level change", "let go over the bar" };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_press_cut_short_ends_once_and_clicks_nothing(string how)
+    {
+        using var play = Room();
+        var door = play.Object("Door");
+        var events = Events(play); // the room's own recorder, even once a level change has taken the room down
+        play.Input.Press(play.PointOn("Door"));
+        play.Frame(2);
+        switch (how)
+        {
+            case "removed": Engine.Core.Objects.Destroy(door); break;
+            case "hidden": door.SetActive(false); break;
+            case "level change": play.Main.ChangeLevel(1); break;
+            case "let go over the bar": play.Input.Release(Finger.Centre(play.Main.itemList[0]!.gameObject)); break;
+        }
+        play.Frame(3);
+        if (how != "let go over the bar") play.Input.Release();
+        play.Frame(3);
+
+        Assert.Equal(new[] { "press:Door", "end:Door" }, events.Where(e => e.EndsWith(":Door", StringComparison.Ordinal) || e == "all"));
+        Assert.Null(play.Main.SaveHitObj);
+    }
+
+    [Fact]
+    public void The_wheel_pans_the_room_as_a_vertical_drag_would_without_a_press()
+    {
+        using var play = Room();
+        var rig = play.Mouse.camera!;
+        float before = rig.position.Y;
+        play.Input.Move(Finger.Rest);
+        play.Input.Wheel(-2f);
+        play.Frame(3);
+        Assert.True(rig.position.Y < before, "a turn towards the player pans down the room");
+        Assert.DoesNotContain(Events(play), e => e.StartsWith("press:", StringComparison.Ordinal));
+        play.Input.Wheel(4f);
+        play.Frame(3);
+        Assert.True(rig.position.Y > before);
+    }
+}
