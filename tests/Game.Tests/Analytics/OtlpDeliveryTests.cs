@@ -7,6 +7,7 @@ using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Analytics;
 
+[Collection(DeliveryCollection.Name)]
 public class OtlpDeliveryTests : IDisposable
 {
     const string Key = "R2LDP8XWQN5TBGJ7KFVA";
@@ -27,7 +28,7 @@ public class OtlpDeliveryTests : IDisposable
     }
 
     AnalyticsClient Client(string? endpoint = null, int batchSize = 50, bool share = true, int level = 0,
-        string keyHeader = AnalyticsOptions.DefaultKeyHeader, long maxBacklog = 4 * 1024 * 1024, double sendSeconds = 10) => new(new AnalyticsOptions
+        string keyHeader = AnalyticsOptions.DefaultKeyHeader, long maxBacklog = 4 * 1024 * 1024, double sendSeconds = 30) => new(new AnalyticsOptions
     {
         DataFolder = _folder,
         Endpoint = endpoint ?? _receiver.Endpoint,

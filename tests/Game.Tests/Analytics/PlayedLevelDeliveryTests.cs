@@ -9,6 +9,7 @@ using HauntedRooms.Game.Tests.Support;
 namespace HauntedRooms.Game.Tests.Analytics;
 
 /// <summary>The real game with the real analytics client, delivering to a local collector.</summary>
+[Collection(DeliveryCollection.Name)]
 public sealed class PlayedLevelDeliveryTests : IDisposable
 {
     readonly OtlpReceiver _receiver = new();
