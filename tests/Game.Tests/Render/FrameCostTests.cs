@@ -4,6 +4,7 @@ using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.UI;
 using Xunit.Abstractions;
 using Color = HauntedRooms.Engine.Core.Color;
+using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Render;
 
@@ -16,14 +17,13 @@ public sealed class FrameCostTests(GlDevice gl, ITestOutputHelper output)
 {
     const int Warm = 60, Measured = 300;
 
-    [Fact]
+    [SkippableFact]
     public void A_steady_level_sized_frame_allocates_nothing()
     {
         if (gl.Unavailable != null)
         {
             if (GlDevice.Required) Assert.Fail($"render tests need GL and there is none: {gl.Unavailable}");
-            output.WriteLine($"Skipped: no GL here ({gl.Unavailable})");
-            return;
+            throw new SkipException($"no GL here ({gl.Unavailable})");
         }
         var figures = gl.Run(device =>
         {

@@ -4,15 +4,15 @@ using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
-using Xunit.Abstractions;
 using Color = HauntedRooms.Engine.Core.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Render;
 
 /// <summary>Real frames drawn offscreen with MonoGame and checked pixel by pixel.</summary>
 [Collection("Render")]
-public sealed class RenderTests(GlDevice gl, ITestOutputHelper output)
+public sealed class RenderTests(GlDevice gl)
 {
     static readonly Color Night = new(11 / 255f, 15 / 255f, 20 / 255f, 1f);
     static readonly XnaColor NightPixel = new(11, 15, 20);
@@ -21,14 +21,13 @@ public sealed class RenderTests(GlDevice gl, ITestOutputHelper output)
     {
         if (gl.Unavailable == null) return false;
         if (GlDevice.Required) Assert.Fail($"render tests need GL and there is none: {gl.Unavailable}");
-        output.WriteLine($"Skipped: no GL here ({gl.Unavailable})");
-        return true;
+        throw new SkipException($"no GL here ({gl.Unavailable})");
     }
 
     // World (x, y) to viewport pixels at 96 px a unit, origin bottom left.
     static Vector2 Screen(float x, float y) => new(270 + x * 96, 480 + y * 96);
 
-    [Fact]
+    [SkippableFact]
     public void Sprites_are_placed_flipped_faded_and_sorted()
     {
         if (NoGl()) return;
@@ -75,7 +74,7 @@ public sealed class RenderTests(GlDevice gl, ITestOutputHelper output)
         Assert.Equal(NightPixel, pixels.AtScreen(t.X + 60, t.Y));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_missing_or_broken_sprite_is_one_log_line_and_draws_nothing()
     {
         if (NoGl()) return;
@@ -105,7 +104,7 @@ public sealed class RenderTests(GlDevice gl, ITestOutputHelper output)
         { "de", "Ein Flüstern hinter der Tür, groß" },
     };
 
-    [Fact]
+    [SkippableFact]
     public void Texts_in_seven_languages_and_a_button_draw_inside_their_rectangles()
     {
         if (NoGl()) return;
@@ -156,7 +155,7 @@ public sealed class RenderTests(GlDevice gl, ITestOutputHelper output)
         Assert.True(labelPixels > 100, $"label drew {labelPixels} pixels");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1280, 720)]
     [InlineData(540, 1200)]
     public void The_frame_is_presented_in_the_viewport_with_bars_around(int windowWidth, int windowHeight)

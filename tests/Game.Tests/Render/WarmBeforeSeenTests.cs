@@ -22,14 +22,13 @@ public sealed class WarmBeforeSeenTests(GlDevice gl, ITestOutputHelper output)
 
     sealed record Figures(List<string> Late, List<string> OverBudget, Dictionary<int, long> MostBytes, long FirstLevelOne, long BackAtLevelOne, string Results);
 
-    [Fact]
+    [SkippableFact]
     public void Over_the_demo_no_sprite_is_first_drawn_in_play_no_frame_uploads_past_its_budget_and_texture_memory_stays_bounded()
     {
         if (gl.Unavailable != null)
         {
             if (GlDevice.Required) Assert.Fail($"render tests need GL and there is none: {gl.Unavailable}");
-            output.WriteLine($"Skipped: no GL here ({gl.Unavailable})");
-            return;
+            throw new SkipException($"no GL here ({gl.Unavailable})");
         }
         var f = gl.Run(device =>
         {
