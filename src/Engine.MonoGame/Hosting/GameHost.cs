@@ -5,6 +5,7 @@ using HauntedRooms.Engine.MonoGame.Audio;
 using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.MonoGame.Input;
 using HauntedRooms.Engine.MonoGame.Text;
+using HauntedRooms.Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -118,6 +119,9 @@ public sealed class GameHost : Game
                 Device = GraphicsDevice, Textures = _textures, Fonts = _fonts, Audio = _audio,
                 TextMeasurer = _painter.Measurer, Input = input, Painter = _painter,
             });
+            // Quitting the game closes this window: without it "Yes" on the leave question would do nothing.
+            if (_runtime?.Services.Platform is DesktopPlatform desktop && desktop.QuitHandler == null)
+                desktop.QuitHandler = Exit;
         }
         catch (Exception e)
         {

@@ -73,6 +73,51 @@ public sealed class RealWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void Yes_on_the_leave_question_closes_the_window()
+    {
+        string? missing = new[] { "Xvfb", "xdotool" }.FirstOrDefault(t => FindTool(t) == null);
+        if (missing != null)
+        {
+            Assert.False(Required, missing + " is not installed");
+            output.WriteLine($"Skipped: {missing} is not installed");
+            return;
+        }
+
+        string data = Directory.CreateTempSubdirectory("haunted-window-").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "Save"));
+        File.WriteAllText(Path.Combine(data, "Save", "TEST.json"),
+            "{\"Save\":{\"HightLevel\":2,\"NowLevel\":2,\"languageType\":2,\"SoundFlag\":false,\"MousicFlag\":false,\"endFlag\":false}}");
+        string events = Path.Combine(data, "Analytics", "events.jsonl");
+
+        using var screen = XServer.Start(output);
+        using var game = StartGame(screen.Display, data);
+        try
+        {
+            Assert.True(WaitFor(() => Read(events).Contains("\"Start_Level_2\""), 30), "the game never loaded level 2");
+            Thread.Sleep(3500);
+            var (x, y) = WindowOrigin(screen.Display);
+            Run(screen.Display, "xdotool", $"mousemove {x + WindowWidth / 2} {y + (int)(WindowHeight * 0.74)} click 1");
+            Assert.True(WaitFor(() => Read(events).Contains("\"Click_StartButton\""), 5), "the click on the start button was not seen");
+            Thread.Sleep(1500);
+
+            // Back on the bare room asks whether to leave; "Yes" sits left of the middle, below it.
+            Run(screen.Display, "xdotool", "key Escape");
+            Thread.Sleep(800);
+            Run(screen.Display, "xdotool", $"mousemove {x + WindowWidth * 350 / 1080} {y + WindowHeight * 1130 / 1920} click 1");
+
+            Assert.True(game.WaitForExit(10000), "the game kept running after \"Yes\"");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit(5000);
+            output.WriteLine(Read(Path.Combine(data, "Logs", "game.log")));
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
     static Process StartGame(string display, string data)
     {
         var start = new ProcessStartInfo("dotnet")
