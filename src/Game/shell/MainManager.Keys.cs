@@ -64,7 +64,10 @@ public sealed partial class MainManager
         if (open == 0) LeavePanel?.SetActive(true);
     }
 
-    /// <summary>Whether the internet can be reached; without it the player sees the first warning line.</summary>
+    /// <summary>
+    /// Whether the internet can be reached; logged, and without it the player is told in their language.
+    /// Nothing in the game needs the network, so callers go on either way.
+    /// </summary>
     public bool NetCheck()
     {
         if (ConnectionStatus() > 0)
@@ -73,14 +76,13 @@ public sealed partial class MainManager
             return true;
         }
         Log.Info("無連線狀態");
-        MessageManager.instance?.Show(NoNetworkLine());
+        if (NoNetworkLine() is { Length: > 0 } line) MessageManager.instance?.Show(line);
         return false;
     }
 
-    // Always the first table's first line: the no-network line is not chosen by language.
     string NoNetworkLine()
     {
-        if (WarningList is [{ warningList: [var line, ..] }, ..]) return line;
+        if (TextLookup.InPlayerLanguage(WarningList, "The lost connection's warning") is { warningList: [var line, ..] }) return line;
         Log.Warning("MainManager: no warning text to show for the lost connection");
         return "";
     }

@@ -244,7 +244,7 @@ public sealed partial class MainManager : Behaviour
     /// <summary>The clear screen's next button: the next level if it exists, else this one again.</summary>
     public void LoadNextScene()
     {
-        if (!NetCheck()) return;
+        NetCheck();
         int now = Record.NowLevel;
         ChangeLevel(LevelExists(now + 1) ? now + 1 : now);
     }

@@ -12,7 +12,7 @@ public sealed class ResultScreenTests
     [InlineData(LanguageType.繁中)]
     [InlineData(LanguageType.English)]
     [InlineData(LanguageType.Deutsch)]
-    public void The_next_button_without_network_keeps_the_clear_screen_and_shows_the_first_warning_line_in_any_language(LanguageType language)
+    public void Offline_the_next_button_still_goes_on_and_says_so_in_the_players_language(LanguageType language)
     {
         using var game = new GameHarness().WithLevels(1, 2).WithRecord(1, 1, language).BootToStartCard();
         game.PressButton("StartButton");
@@ -21,22 +21,29 @@ public sealed class ResultScreenTests
         game.Platform.InternetReachability = NetworkReachability.NotReachable;
 
         game.PressButton("NextButton");
+        string? toast = game.Toast;
         game.Seconds(0.5);
 
-        Assert.Equal(game.Main.WarningList[0].warningList[0], game.Toast); // the same line whatever the language
+        Assert.Equal(game.Main.WarningList[(int)language].warningList[0], toast);
         Assert.True(game.Logged("無連線狀態"));
-        Assert.Equal("GameClear", game.ActiveResultScreen);
-        Assert.Equal(1, game.CurrentLevel);
-        Assert.False(game.CurtainUp);
-        Assert.True(game.Main.CanControlFlag);
-
-        // The toast goes away on its own; with the network back, the same button goes on.
-        game.Seconds(3);
-        Assert.Null(game.Toast);
-        game.Platform.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
-        game.PressButton("NextButton");
         Assert.Equal(2, game.CurrentLevel);
         Assert.Null(game.ActiveResultScreen);
+    }
+
+    [Fact]
+    public void Offline_a_reached_level_of_the_menu_still_opens()
+    {
+        using var game = new GameHarness().WithLevels(1, 2, 3).WithRecord(3, 1, LanguageType.French).BootToStartCard();
+        game.Platform.InternetReachability = NetworkReachability.NotReachable;
+
+        game.Main!.MenuPanel!.SetActive(true);
+        game.Main.MenuPanel.GetComponent<MenuPanel>()!.LevelClick(3);
+        game.Seconds(0.2);
+        string? toast = game.Toast;
+        game.Seconds(2);
+
+        Assert.Equal(game.Main.WarningList[(int)LanguageType.French].warningList[0], toast);
+        Assert.Equal(3, game.CurrentLevel);
     }
 
     [Theory]

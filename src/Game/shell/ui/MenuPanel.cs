@@ -62,7 +62,8 @@ public sealed class MenuPanel : Behaviour
     {
         Log.Info(c.ToString(CultureInfo.InvariantCulture));
         var game = MainManager.instance;
-        if (game == null || !game.NetCheck()) return;
+        if (game == null) return;
+        game.NetCheck();
         if (game.PlayerRecord.HighestLevel < c)
         {
             Log.Info("大於最高關卡");
