@@ -95,7 +95,7 @@ public sealed class SaveManager : Behaviour
         toast.Show(line);
     }
 
-    /// <summary>The language a new player starts with: the system's, when the game has it, else traditional Chinese.</summary>
+    /// <summary>The language a new player starts with: the system's, when the game has it, else English (Chinese of an unknown script reads traditional).</summary>
     public static LanguageType LanguageFor(SystemLanguage system) => system switch
     {
         SystemLanguage.English => LanguageType.English,
@@ -104,8 +104,8 @@ public sealed class SaveManager : Behaviour
         SystemLanguage.Portuguese => LanguageType.Portugal,
         SystemLanguage.Spanish => LanguageType.Spanish,
         SystemLanguage.ChineseSimplified => LanguageType.簡中,
-        SystemLanguage.ChineseTraditional => LanguageType.繁中,
-        _ => LanguageType.繁中,
+        SystemLanguage.ChineseTraditional or SystemLanguage.Chinese => LanguageType.繁中,
+        _ => LanguageType.English,
     };
 
     /// <summary>Reads the stored record, or makes a new player's record and stores it.</summary>

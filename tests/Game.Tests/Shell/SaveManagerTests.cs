@@ -33,9 +33,9 @@ public class SaveManagerTests
     [InlineData(SystemLanguage.ChineseSimplified, LanguageType.簡中)]
     [InlineData(SystemLanguage.ChineseTraditional, LanguageType.繁中)]
     [InlineData(SystemLanguage.Chinese, LanguageType.繁中)]
-    [InlineData(SystemLanguage.Japanese, LanguageType.繁中)]
-    [InlineData(SystemLanguage.Italian, LanguageType.繁中)]
-    [InlineData(SystemLanguage.Unknown, LanguageType.繁中)]
+    [InlineData(SystemLanguage.Japanese, LanguageType.English)]
+    [InlineData(SystemLanguage.Italian, LanguageType.English)]
+    [InlineData(SystemLanguage.Unknown, LanguageType.English)]
     public void A_new_record_takes_the_system_language(SystemLanguage system, LanguageType expected)
     {
         using var world = new SaveWorld();
