@@ -113,6 +113,16 @@ public sealed partial class MainManager
         return routine;
     }
 
+    /// <summary>What ended the room in failure, in the room's own words ("10.food"); the failure screen tells it.</summary>
+    public string? FailureCause { get; private set; }
+
+    /// <summary>Ends the room on the failure screen, naming what went wrong; the first cause named stands.</summary>
+    public void ShowFailure(string cause)
+    {
+        FailureCause ??= cause;
+        GameReStartScene?.SetActive(true);
+    }
+
     /// <summary>
     /// Asked by a result screen as it opens: the first one a room shows wins; another one afterwards is refused
     /// (and stays hidden) with a line in the log.
@@ -148,6 +158,7 @@ public sealed partial class MainManager
         for (int i = 0; i < _endingRoutines.Count; i++) StopCoroutine(_endingRoutines[i]);
         _endingRoutines.Clear();
         _resultShown = null;
+        FailureCause = null;
         _giveBacks = 0;
         GameOverScene?.SetActive(false);
         GameReStartScene?.SetActive(false);

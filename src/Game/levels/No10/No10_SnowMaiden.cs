@@ -125,7 +125,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         SceneSound.Play("snowrun");
         if (func.Count > 1 && func[1] is { } run) StartCoroutine(run.Move());
         yield return Half;
-        MainManager.instance?.GameReStartScene?.SetActive(true);
+        MainManager.instance?.ShowFailure("10.bed");
     }
 
     IEnumerator HotWaterEnd(MainManager main)

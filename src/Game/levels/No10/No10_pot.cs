@@ -98,6 +98,6 @@ public sealed class No10_pot : ClickBehaviour
         SceneSound.Play("snowrun");
         if (maiden != null) maiden.RunAway();
         yield return Half;
-        main.GameReStartScene?.SetActive(true);
+        main.ShowFailure("10.food");
     }
 }

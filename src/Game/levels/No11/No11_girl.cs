@@ -38,6 +38,6 @@ public sealed class No11_girl : Behaviour
         if (func.Count > 1 && func[1] is { } second) yield return second.Move();
         Face?.SwitchSprite(0);
         yield return Pause;
-        MainManager.instance?.GameReStartScene?.SetActive(true);
+        MainManager.instance?.ShowFailure("11.mirror");
     }
 }

@@ -147,7 +147,7 @@ public sealed class No12_door : Behaviour
         yield return Half;
         SceneSound.Play("manscream");
         yield return Half;
-        main?.GameReStartScene?.SetActive(true);
+        main?.ShowFailure("12.stall");
     }
 
     IEnumerator Monster(No12_MissionCheck check, MainManager? main)
@@ -159,7 +159,7 @@ public sealed class No12_door : Behaviour
         if (Obj(1)?.GetComponent<SpriteRenderer>() is { } r && check.EndSprites.Count > 0) r.sprite = check.EndSprites[0];
         SceneSound.Play("monstereat");
         yield return Second;
-        main?.GameReStartScene?.SetActive(true);
+        main?.ShowFailure("12.monster");
         Log.Info("蜥蜴怪");
     }
 

@@ -76,6 +76,6 @@ public sealed class No14_police : ClickBehaviour
         var check = No14_MissionCheck.instance;
         if (check?.door is { IsOpen: true } && check.man != null) check.man.Run();
         yield return Half;
-        MainManager.instance?.GameReStartScene?.SetActive(true);
+        MainManager.instance?.ShowFailure("14.officer");
     }
 }

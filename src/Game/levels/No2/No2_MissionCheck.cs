@@ -124,7 +124,7 @@ public sealed class No2_MissionCheck : Behaviour, IZombieSymbolCheck
         Taoistpriest?.GetComponent<No2_Taoistpriest>()?.Attack();
         zombie?.SwitchSprite();
         yield return new WaitForSeconds(0.5f);
-        MainManager.instance?.GameReStartScene?.SetActive(true);
+        MainManager.instance?.ShowFailure("2.priest");
     }
 
     /// <summary>Active objects under the game scene whose item has this name; the list is reused, so a frame allocates nothing.</summary>

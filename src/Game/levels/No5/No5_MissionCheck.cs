@@ -73,7 +73,7 @@ public sealed class No5_MissionCheck : Behaviour
         Ending = true;
         yield return StartCoroutine(ChangeScale(0.01f));
         if (ManObj?.GetComponent<GeneralFunction>() is { } walk) yield return StartCoroutine(walk.Move());
-        MainManager.instance?.GameReStartScene?.SetActive(true);
+        MainManager.instance?.ShowFailure("5.candy");
     }
 
     /// <summary>Turns the man about: his horizontal scale falls by a tenth a step until he is mirrored.</summary>

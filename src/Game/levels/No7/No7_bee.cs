@@ -93,7 +93,7 @@ public sealed class No7_bee : Behaviour
     static void Fail()
     {
         Log.Info("蜜蜂螫人");
-        MainManager.instance?.GameReStartScene?.SetActive(true);
+        MainManager.instance?.ShowFailure("7.bees");
     }
 
     static void ShowAdults(int spriteNo)
