@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using HauntedRooms.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace HauntedRooms.Game.Tests.Window;
 
 /// <summary>
 /// The desktop game in a real X window (a private Xvfb server), clicked and dragged with xdotool as a player's
-/// mouse would: what polled input used to drop must arrive. Without Xvfb, xdotool or ImageMagick the test says
-/// so and passes, except with HAUNTED_ROOMS_REQUIRE_WINDOW=1, where it fails.
+/// mouse would: what polled input used to drop must arrive. Without Xvfb, xdotool or ImageMagick the test is
+/// reported skipped, with the reason, except with HAUNTED_ROOMS_REQUIRE_WINDOW=1, where it fails.
 /// </summary>
 public sealed class RealWindowTests(ITestOutputHelper output)
 {
@@ -15,15 +16,14 @@ public sealed class RealWindowTests(ITestOutputHelper output)
 
     static bool Required => Environment.GetEnvironmentVariable("HAUNTED_ROOMS_REQUIRE_WINDOW") == "1";
 
-    [Fact]
+    [SkippableFact]
     public void A_zero_length_click_starts_the_level_and_a_held_drag_pans_the_room()
     {
         string? missing = new[] { "Xvfb", "xdotool", "import" }.FirstOrDefault(t => FindTool(t) == null);
         if (missing != null)
         {
             Assert.False(Required, missing + " is not installed");
-            output.WriteLine($"Skipped: {missing} is not installed");
-            return;
+            throw new SkipException(missing + " is not installed");
         }
 
         string data = Directory.CreateTempSubdirectory("haunted-window-").FullName;
