@@ -46,7 +46,8 @@ public static class Program
         }
         if (folderLock == null) log.WriteAlways(LogLevel.Warning, $"The data folder {desktop.DataPath} cannot be locked ({lockDetail}); a second copy of the game would not be noticed");
 
-        var remembered = WindowMemory.Remembered(settings, log);
+        // A player's first window is the largest the display holds; a frame run keeps the reference size.
+        var remembered = WindowMemory.AnyRemembered(settings) || line.Frames != null ? WindowMemory.Remembered(settings, log) : (Width: 0, Height: 0);
         var options = new HostOptions
         {
             Title = "Haunted Rooms",

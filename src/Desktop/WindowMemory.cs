@@ -34,6 +34,10 @@ public sealed class WindowMemory(string dataFolder, Log log)
         return (540, 960);
     }
 
+    /// <summary>Whether the settings name a window size at all (a first start names none).</summary>
+    public static bool AnyRemembered(Settings settings) =>
+        settings.GetString(SettingKeys.WindowWidth) != null || settings.GetString(SettingKeys.WindowHeight) != null;
+
     public void Save(int width, int height, bool fullScreen)
     {
         try

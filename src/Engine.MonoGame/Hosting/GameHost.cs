@@ -49,13 +49,21 @@ public sealed class GameHost : Game
         Task.Run(SvgRasterizer.WarmUp);
         _windowedWidth = Math.Max(90, options.WindowWidth);
         _windowedHeight = Math.Max(160, options.WindowHeight);
-        if (options.FitWindowToDisplay)
+        if (options.WindowWidth <= 0 || options.WindowHeight <= 0 || options.FitWindowToDisplay)
         {
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            var (w, h) = WindowFit.Inside(_windowedWidth, _windowedHeight, display.Width, display.Height);
-            if ((w, h) != (_windowedWidth, _windowedHeight))
-                log.Write(LogLevel.Warning, $"A window of {_windowedWidth} × {_windowedHeight} does not fit the {display.Width} × {display.Height} display; opening it at {w} × {h}");
-            (_windowedWidth, _windowedHeight) = (w, h);
+            var (uw, uh) = UsableDisplay.Size(log);
+            if (options.WindowWidth <= 0 || options.WindowHeight <= 0)
+            {
+                (_windowedWidth, _windowedHeight) = WindowFit.Largest(uw, uh);
+                log.Write(LogLevel.Info, $"First window: {_windowedWidth} × {_windowedHeight}, the largest that fits the {uw} × {uh} usable display area");
+            }
+            else
+            {
+                var (w, h) = WindowFit.Inside(_windowedWidth, _windowedHeight, uw, Math.Max(0, uh - WindowFit.TitleBarAllowance));
+                if ((w, h) != (_windowedWidth, _windowedHeight))
+                    log.Write(LogLevel.Warning, $"A window of {_windowedWidth} × {_windowedHeight} does not fit the {uw} × {uh} usable display area; opening it at {w} × {h}");
+                (_windowedWidth, _windowedHeight) = (w, h);
+            }
         }
         bool run = options.Frames != null;
         bool unpaced = run || options.FramesPerDraw > 1;

@@ -6,7 +6,7 @@ public sealed class HostOptions
     /// <summary>The game's name, shown as the window title.</summary>
     public string Title { get; init; } = "";
 
-    /// <summary>Window client size when not full screen; portrait 540 × 960 by default.</summary>
+    /// <summary>Window client size when not full screen; portrait 540 × 960 by default, zero for the largest 9:16 window the display holds.</summary>
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -14,4 +14,24 @@ public static class WindowFit
         double scale = Math.Min((double)displayWidth / width, (double)displayHeight / height);
         return (Math.Clamp((int)(width * scale), 1, displayWidth), Math.Clamp((int)(height * scale), 1, displayHeight));
     }
+
+    /// <summary>Room left above a window for its title bar, which the usable area does not count.</summary>
+    public const int TitleBarAllowance = 40;
+
+    /// <summary>
+    /// The largest portrait 9:16 window whose client area, with a title bar above it, fits a usable area of
+    /// <paramref name="usableWidth"/> × <paramref name="usableHeight"/>; 540 × 960 when the area is unknown (zero).
+    /// </summary>
+    public static (int Width, int Height) Largest(int usableWidth, int usableHeight)
+    {
+        if (usableWidth <= 0 || usableHeight <= 0) return (540, 960);
+        int height = Math.Max(160, usableHeight - TitleBarAllowance);
+        int width = height * 9 / 16;
+        if (width > usableWidth)
+        {
+            width = usableWidth;
+            height = width * 16 / 9;
+        }
+        return (Math.Max(90, width), Math.Max(160, height));
+    }
 }

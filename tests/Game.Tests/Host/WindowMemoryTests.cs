@@ -105,6 +105,17 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Equal((fw, fh), WindowFit.Inside(w, h, dw, dh));
     }
 
+    [Theory]
+    [InlineData(1366, 768, 409, 728)] // a common laptop: the start button and the item bar stay on screen
+    [InlineData(1366, 740, 393, 700)] // the same less a panel
+    [InlineData(1920, 1080, 585, 1040)]
+    [InlineData(300, 1200, 300, 533)] // narrower than tall: the width decides
+    [InlineData(0, 0, 540, 960)] // the display's size unknown
+    public void A_first_window_is_the_largest_portrait_one_the_usable_area_holds(int uw, int uh, int w, int h)
+    {
+        Assert.Equal((w, h), WindowFit.Largest(uw, uh));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }

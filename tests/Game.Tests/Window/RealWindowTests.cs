@@ -118,14 +118,54 @@ public sealed class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    static Process StartGame(string display, string data)
+    [Fact]
+    public void A_first_window_fits_a_laptop_screen()
+    {
+        string? missing = new[] { "Xvfb", "xdotool" }.FirstOrDefault(t => FindTool(t) == null);
+        if (missing != null)
+        {
+            Assert.False(Required, missing + " is not installed");
+            output.WriteLine($"Skipped: {missing} is not installed");
+            return;
+        }
+        string data = Directory.CreateTempSubdirectory("haunted-window-").FullName;
+        using var screen = XServer.Start(output, "1366x768");
+        using var game = StartGame(screen.Display, data, sized: false);
+        try
+        {
+            string id = Run(screen.Display, "xdotool", "search --sync --name \"^Haunted Rooms$\"").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            int width = 0, height = 0;
+            foreach (var line in Run(screen.Display, "xdotool", $"getwindowgeometry --shell {id}").Split('\n'))
+            {
+                if (line.StartsWith("WIDTH=", StringComparison.Ordinal)) width = int.Parse(line[6..], CultureInfo.InvariantCulture);
+                if (line.StartsWith("HEIGHT=", StringComparison.Ordinal)) height = int.Parse(line[7..], CultureInfo.InvariantCulture);
+            }
+            output.WriteLine($"window {width} × {height}");
+            Assert.InRange(height, 600, 768 - 30);
+            Assert.InRange(width * 16, height * 9 - 16, height * 9 + 16);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit(5000);
+            output.WriteLine(Read(Path.Combine(data, "Logs", "game.log")));
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    static Process StartGame(string display, string data, bool sized = true)
     {
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "HauntedRooms.dll"), "--windowed", "--size", $"{WindowWidth}x{WindowHeight}", "--data", data },
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "HauntedRooms.dll"), "--windowed", "--data", data },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        if (sized)
+        {
+            start.ArgumentList.Add("--size");
+            start.ArgumentList.Add($"{WindowWidth}x{WindowHeight}");
+        }
         start.Environment["DISPLAY"] = display;
         start.Environment["SDL_VIDEODRIVER"] = "x11";
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -248,12 +288,12 @@ public sealed class RealWindowTests(ITestOutputHelper output)
             Display = display;
         }
 
-        public static XServer Start(ITestOutputHelper output)
+        public static XServer Start(ITestOutputHelper output, string size = "800x1000")
         {
             for (int n = 70; n < 100; n++)
             {
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 800x1000x24 -nolisten tcp")
+                var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {size}x24 -nolisten tcp")
                 {
                     RedirectStandardError = true, RedirectStandardOutput = true,
                 })!;
