@@ -59,6 +59,7 @@ public sealed class MonoGameInput(GameWindow window, Func<Rectangle> viewport) :
     public void CollectKeysDown(List<KeyCode> into)
     {
         if (!Focused) return;
+        if (Mouse.GetState(window).RightButton == ButtonState.Pressed) into.Add(KeyCode.Mouse1);
         var state = Keyboard.GetState();
         int count = Math.Min(state.GetPressedKeyCount(), _keys.Length);
         if (count == 0) return;

@@ -19,7 +19,7 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
     // SDL2's event numbers and the offsets of the fields read here (SDL_events.h, stable across SDL 2.x).
     const uint WindowEvent = 0x200, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     const byte WindowFocusLost = 13;
-    const byte ButtonLeft = 1;
+    const byte ButtonLeft = 1, ButtonRight = 3;
     const uint WheelFlipped = 1;
     const uint InitVideo = 0x20;
 
@@ -72,7 +72,8 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
         }
     }
 
-    static IntPtr LoadSdl()
+    /// <summary>The SDL library MonoGame runs on; zero when none is found.</summary>
+    internal static IntPtr LoadSdl()
     {
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
@@ -128,6 +129,7 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
                 break;
             case MouseButtonDown:
             case MouseButtonUp:
+                if (ev[16] == ButtonRight) _queue.Key(KeyCode.Mouse1, type == MouseButtonDown);
                 if (ev[16] != ButtonLeft) break;
                 var at = ToScreen(*(int*)(ev + 20), *(int*)(ev + 24), out bool inView);
                 _queue.PointerButton(type == MouseButtonDown, at, inView);

@@ -12,6 +12,9 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     KeypadEnter, Minus, Equals, Comma, Period, Slash,
 
+    /// <summary>The mouse's secondary (right) button, seen as a key: it cancels, it never taps.</summary>
+    Mouse1,
+
     /// <summary>The main Enter key, under the name component code often uses.</summary>
     Return = Enter,
 }

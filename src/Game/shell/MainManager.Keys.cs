@@ -12,12 +12,43 @@ public sealed partial class MainManager
     /// <summary>The first room has come in from under the boot curtain.</summary>
     bool _roomEntered;
 
+    static readonly KeyCode[] SlotKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6 };
+
     protected override void LateUpdate()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        SlotKeysDown();
+        bool back = Input.GetKeyDown(KeyCode.Escape), cancel = Input.GetKeyDown(KeyCode.Mouse1);
+        if (!back && !cancel) return;
+        // On the bare room a held item is let go first; only the next back asks whether to leave.
+        if (TargetItem != null && ShownPanel() == null)
+        {
+            Deselect();
+            return;
+        }
+        if (!back) return;
         // Under the boot curtain there is nothing to go back from yet, and the leave question may have no texts.
         if (TextsList.Count == 0 || (!_roomEntered && LoadingManager.instance?.FadeObj is { activeSelf: true })) return;
         if (BackButton()) LogOut();
+    }
+
+    // Keys 1-6 tap the bar's slots, while a tap on the bar would reach them.
+    void SlotKeysDown()
+    {
+        for (int i = 0; i < SlotKeys.Length && i < itemList.Count; i++)
+        {
+            if (!Input.GetKeyDown(SlotKeys[i])) continue;
+            if (!CanControlFlag) return;
+            if (itemList[i] is { nowItemData: not null } slot && slot.ItemObj is { activeInHierarchy: true }) slot.OnTap();
+            return;
+        }
+    }
+
+    /// <summary>Lets go of the selected item, as a second tap on its slot would.</summary>
+    public void Deselect()
+    {
+        if (TargetItem == null) return;
+        TargetItem = null;
+        RefreshAllItemUI();
     }
 
     /// <summary>Closes the top pop-up; true when the bare game screen (or the tutorial) is on top.</summary>
