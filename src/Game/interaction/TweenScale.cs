@@ -13,14 +13,18 @@ public class TweenScale : TweenBase
     /// <summary>Deactivate the object when a run ends.</summary>
     public bool PlayEndThenHide;
 
+    /// <summary>What is scaled; its own transform unless set.</summary>
     public Transform? trans;
 
     /// <summary>The scale last written.</summary>
     public Vector3 scale;
 
+    /// <summary>What is scaled when <see cref="trans"/> is not set; none scales nothing.</summary>
+    protected virtual Transform? DefaultTarget => transform;
+
     protected override void OnInit()
     {
-        trans ??= transform;
+        trans ??= DefaultTarget;
         // A restart during a run jumps back at once; a fresh start waits for its first frame.
         if (playing) Write(from);
     }
@@ -34,6 +38,6 @@ public class TweenScale : TweenBase
     void Write(Vector3 s)
     {
         scale = s;
-        trans!.localScale = s;
+        if (trans != null) trans.localScale = s;
     }
 }
