@@ -103,7 +103,7 @@ public sealed class ResultScreenRenderTests(GlDevice gl, ITestOutputHelper outpu
 
     static IEnumerable<string> Keys(bool cleared) => cleared
         ? Enumerable.Range(1, 16).Select(n => "Clear." + n)
-        : ["Fail", "Fail.2.priest", "Fail.5.candy", "Fail.7.bees", "Fail.10.bed", "Fail.10.food", "Fail.11.mirror", "Fail.12.stall", "Fail.12.monster", "Fail.14.officer"];
+        : ["Fail", "Fail.2.priest", "Fail.5.candy", "Fail.7.bees", "Fail.10.bed", "Fail.10.food", "Fail.10.snowball", "Fail.10.hotwater", "Fail.11.mirror", "Fail.12.stall", "Fail.12.monster", "Fail.14.officer"];
 
     static Pixels Paint(FramePainter painter, GameHarness game)
     {

@@ -45,7 +45,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         if (placeName == WrongPlaceName && Begin())
         {
             Log.Info("OVER");
-            RunEnding(IEBedEnd());
+            RunEnding(IEBedEnd("10.bed"));
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
                 No10_MissionCheck.instance?.FindMan()?.ShowPicture(1);
                 UsedItem();
                 DestroyFirstChild();
-                RunEnding(IEBedEnd());
+                RunEnding(IEBedEnd("10.snowball"));
                 break;
             default:
                 ClearSelection();
@@ -117,7 +117,8 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         if (func.Count > 1 && func[1] is { } run) StartCoroutine(run.Move());
     }
 
-    IEnumerator IEBedEnd()
+    // She turns and runs out into the snow; the cause says what drove her.
+    IEnumerator IEBedEnd(string cause)
     {
         if (MainManager.instance is { } main) main.CanControlFlag = false;
         transform.localScale = new Vector3(-1f, 1f, 1f);
@@ -125,7 +126,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         SceneSound.Play("snowrun");
         if (func.Count > 1 && func[1] is { } run) StartCoroutine(run.Move());
         yield return Half;
-        MainManager.instance?.ShowFailure("10.bed");
+        MainManager.instance?.ShowFailure(cause);
     }
 
     IEnumerator HotWaterEnd(MainManager main)
@@ -136,7 +137,7 @@ public sealed class No10_SnowMaiden : ClickBehaviour
         if (transform.childCount > 0 && transform.GetChild(0) is { childCount: > 2 } first) first.GetChild(2).gameObject.SetActive(true);
         yield return Second;
         DestroyFirstChild();
-        yield return IEBedEnd();
+        yield return IEBedEnd("10.hotwater");
     }
 
     IEnumerator IEHappyEnd(MainManager main)
