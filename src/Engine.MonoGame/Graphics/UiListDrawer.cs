@@ -67,10 +67,10 @@ public sealed class UiListDrawer
     /// </summary>
     public void WarmGlyphs(Engine.UI.Text text)
     {
-        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0 || !_fonts.HasFonts || text.transform is not RectTransform rt) return;
+        if (string.IsNullOrEmpty(text.text) || text.DrawnSize <= 0f || !_fonts.HasFonts || text.transform is not RectTransform rt) return;
         // The size the UI system gives the draw item: the font size times the rect's vertical scale.
         var m = rt.localToWorldMatrix;
-        float size = text.fontSize * new System.Numerics.Vector2(m.M21, m.M22).Length();
+        float size = text.DrawnSize * new System.Numerics.Vector2(m.M21, m.M22).Length();
         if (size <= 0f) return;
         _fonts.Get(size).GetGlyphs(text.text, Vector2.Zero);
     }
@@ -204,7 +204,7 @@ public sealed class UiListDrawer
             // Break where the UI layout broke it: at the text's own size in canvas units, then scaled to the
             // viewport. Glyphs at a small pixel size run relatively wider, so breaking at the viewport's size
             // gave small windows lines the layout had made no room for, and stacked texts overlapped.
-            float own = item.graphic is HauntedRooms.Engine.UI.Text t && t.fontSize > 0 ? t.fontSize : item.fontSize;
+            float own = item.graphic is HauntedRooms.Engine.UI.Text t && t.DrawnSize > 0f ? t.DrawnSize : item.fontSize;
             float scale = item.fontSize / own;
             TextLayout.BreakLines(item.text ?? "", own, item.bold, width / scale, _measurer, layout.Lines);
             if (scale != 1f)

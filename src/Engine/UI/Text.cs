@@ -49,14 +49,28 @@ public class Text : Graphic
         set { if (_bold == value) return; _bold = value; SetLayoutDirty(); }
     }
 
+    /// <summary>
+    /// The size the text is laid out and drawn at, in canvas units: <see cref="fontSize"/> raised to the
+    /// interface's smallest and scaled by its text scale.
+    /// </summary>
+    public float DrawnSize
+    {
+        get
+        {
+            if (_fontSize <= 0) return 0f;
+            var ui = (gameObject.scene?.Runtime ?? GameRuntime.Current)?.Ui;
+            return ui == null ? _fontSize : Math.Max(_fontSize, ui.MinimumFontSize) * ui.TextScale;
+        }
+    }
+
     /// <summary>Width of the longest line, unwrapped.</summary>
-    public float preferredWidth => TextLayout.Measure(_text, _fontSize, _bold, float.PositiveInfinity, _lineSpacing, Measurer).X;
+    public float preferredWidth => TextLayout.Measure(_text, DrawnSize, _bold, float.PositiveInfinity, _lineSpacing, Measurer).X;
 
     /// <summary>Height of the text, wrapped at the current width when wrapping is on.</summary>
     public float preferredHeight => PreferredHeightAt(rectTransform?.rect.width ?? float.PositiveInfinity);
 
     internal float PreferredHeightAt(float width) =>
-        TextLayout.Measure(_text, _fontSize, _bold, _wrap ? width : float.PositiveInfinity, _lineSpacing, Measurer).Y;
+        TextLayout.Measure(_text, DrawnSize, _bold, _wrap ? width : float.PositiveInfinity, _lineSpacing, Measurer).Y;
 
     ITextMeasurer Measurer => (gameObject.scene?.Runtime ?? GameRuntime.Current)?.Ui.TextMeasurer ?? HeadlessTextMeasurer.Instance;
 }

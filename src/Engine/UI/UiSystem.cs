@@ -34,6 +34,39 @@ public sealed class UiSystem
     /// <summary>This engine's event system facade.</summary>
     public EventSystem Events { get; }
 
+    /// <summary>
+    /// How much larger than designed every interface text is drawn and laid out (1: as designed). Changing it
+    /// lays every canvas out again.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            value = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+            if (_textScale == value) return;
+            _textScale = value;
+            for (int i = 0; i < _canvases.Count; i++)
+                if (_canvases[i].rectTransform is { } rt) MarkTextsDirty(rt);
+        }
+    }
+
+    /// <summary>
+    /// The smallest size, in canvas units, any interface text is drawn at before <see cref="TextScale"/>:
+    /// a smaller designed size is raised to it, so no text falls below what reads at the smallest window.
+    /// </summary>
+    public int MinimumFontSize { get; set; }
+
+    float _textScale = 1f;
+
+    void MarkTextsDirty(RectTransform rt)
+    {
+        if (rt.Graphic is Text) MarkLayoutDirty(rt);
+        var children = rt.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform c) MarkTextsDirty(c);
+    }
+
     /// <summary>The UI to draw this frame, in draw order (canvas sorting order, then hierarchy order).</summary>
     public ReadOnlySpan<UiDrawItem> DrawItems => new(_items, 0, _itemCount);
 
@@ -265,7 +298,7 @@ public sealed class UiSystem
         {
             item.kind = UiDrawKind.Text;
             item.text = text.text;
-            item.fontSize = text.fontSize * sy;
+            item.fontSize = text.DrawnSize * sy;
             item.alignment = text.alignment;
             item.wrap = text.wrap;
             item.lineSpacing = text.lineSpacing;

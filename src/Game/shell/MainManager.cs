@@ -112,8 +112,21 @@ public sealed partial class MainManager : Behaviour
         Singleton<MainManager>.Register(this);
         Log.Current.Enabled = Settings.GetBool(EngineSettingKeys.LogEnabled, logEnabled);
         SizeCamera();
+        LargeText = TextSizeChoice.ReadLarge(Application.persistentDataPath, Log.Current);
+        if (GameRuntime.Current is { } runtime) TextSizeChoice.Apply(runtime.Ui, LargeText);
         analyticsManager?.StartInit();
         ButtonInit();
+    }
+
+    /// <summary>Every text of the game is drawn large (the settings panel's choice).</summary>
+    [RuntimeOnly] public bool LargeText { get; private set; }
+
+    /// <summary>Switches every text of the game between normal and large size, and remembers it.</summary>
+    public void SetLargeText(bool large)
+    {
+        LargeText = large;
+        if (GameRuntime.Current is { } runtime) TextSizeChoice.Apply(runtime.Ui, large);
+        TextSizeChoice.Write(Application.persistentDataPath, large, Log.Current);
     }
 
     protected override void OnDestroy()
