@@ -12,7 +12,7 @@ namespace HauntedRooms.Game.Shell;
 public sealed class TextTables(Func<string, string?> source)
 {
     /// <summary>The named members of the interface texts.</summary>
-    public static readonly string[] TextNames = { "RateUs", "AboutUs", "Yes", "No", "Leave", "TextSizeNormal", "TextSizeLarge" };
+    public static readonly string[] TextNames = { "RateUs", "AboutUs", "Yes", "No", "Leave" };
 
     readonly Func<string, string?> _source = source;
 
