@@ -122,13 +122,13 @@ public sealed class UiListDrawer
         // Source rows top to bottom: the bottom border is at the end.
         Span<int> sy = [h, h - (int)MathF.Round(b.Y * ty), (int)MathF.Round(b.W * ty), 0];
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
-            int sw = sx[col + 1] - sx[col], sh = sy[row] - sy[row + 1];
-            if (dw <= 0f || dh <= 0f || sw <= 0 || sh <= 0) continue;
-            DrawPart(texture, new XnaRect(sx[col], sy[row + 1], sw, sh), new Rect(dx[col], dy[row], dw, dh), in item, vh, color);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
+                int sw = sx[col + 1] - sx[col], sh = sy[row] - sy[row + 1];
+                if (dw <= 0f || dh <= 0f || sw <= 0 || sh <= 0) continue;
+                DrawPart(texture, new XnaRect(sx[col], sy[row + 1], sw, sh), new Rect(dx[col], dy[row], dw, dh), in item, vh, color);
+            }
     }
 
     // Slice borders are in sprite pixels at the canvas reference height of 1920.

@@ -1,6 +1,6 @@
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.MonoGame.Audio;
 using HauntedRooms.Engine.MonoGame.Graphics;
-using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.MonoGame.Text;
 using Microsoft.Xna.Framework.Graphics;
 

@@ -135,13 +135,13 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
                 _queue.PointerButton(type == MouseButtonDown, at, inView);
                 break;
             case MouseWheel:
-            {
-                float y = *(float*)(ev + 32);
-                if (y == 0f) y = *(int*)(ev + 20);
-                if (*(uint*)(ev + 24) == WheelFlipped) y = -y;
-                if (y != 0f) _queue.WheelTurned(y);
-                break;
-            }
+                {
+                    float y = *(float*)(ev + 32);
+                    if (y == 0f) y = *(int*)(ev + 20);
+                    if (*(uint*)(ev + 24) == WheelFlipped) y = -y;
+                    if (y != 0f) _queue.WheelTurned(y);
+                    break;
+                }
             case WindowEvent:
                 if (ev[12] == WindowFocusLost) _queue.FocusLost();
                 break;

@@ -97,30 +97,30 @@ internal sealed class ObjectCloner
         {
             case ValueKind.ObjectRef: return _map.TryGetValue(value, out var mapped) ? mapped : value;
             case ValueKind.List:
-            {
-                var source = (IList)value;
-                var list = shape.MakeList!(source.Count);
-                var element = shape.Element!;
-                for (int i = 0; i < source.Count; i++) list.Add(element.NeedsCopy ? CopyValue(source[i], element, depth) : source[i]);
-                return list;
-            }
+                {
+                    var source = (IList)value;
+                    var list = shape.MakeList!(source.Count);
+                    var element = shape.Element!;
+                    for (int i = 0; i < source.Count; i++) list.Add(element.NeedsCopy ? CopyValue(source[i], element, depth) : source[i]);
+                    return list;
+                }
             case ValueKind.Array:
-            {
-                var source = (Array)value;
-                var array = shape.MakeArray!(source.Length);
-                if (!shape.Element!.NeedsCopy) Array.Copy(source, array, source.Length);
-                else for (int i = 0; i < source.Length; i++) array.SetValue(CopyValue(source.GetValue(i), shape.Element, depth), i);
-                return array;
-            }
+                {
+                    var source = (Array)value;
+                    var array = shape.MakeArray!(source.Length);
+                    if (!shape.Element!.NeedsCopy) Array.Copy(source, array, source.Length);
+                    else for (int i = 0; i < source.Length; i++) array.SetValue(CopyValue(source.GetValue(i), shape.Element, depth), i);
+                    return array;
+                }
             case ValueKind.Nested:
-            {
-                if (depth >= MaxNesting) throw new InvalidOperationException($"{shape.Type.Name} nests deeper than {MaxNesting} levels; is it a cycle?");
-                // A record's value is of the record's own type: the loader makes nothing else.
-                var record = TypeRegistry.Of(value.GetType()) ?? shape.Record!;
-                var copy = record.Create();
-                CopyMembers(TypeModel.Get(record.Type), value, copy, depth + 1);
-                return copy;
-            }
+                {
+                    if (depth >= MaxNesting) throw new InvalidOperationException($"{shape.Type.Name} nests deeper than {MaxNesting} levels; is it a cycle?");
+                    // A record's value is of the record's own type: the loader makes nothing else.
+                    var record = TypeRegistry.Of(value.GetType()) ?? shape.Record!;
+                    var copy = record.Create();
+                    CopyMembers(TypeModel.Get(record.Type), value, copy, depth + 1);
+                    return copy;
+                }
             default: return value;
         }
     }

@@ -61,29 +61,29 @@ internal static class ValueReader
             case ValueKind.ObjectRef:
             case ValueKind.Asset: return ReadReference(e, t, ctx, objectPath, field);
             case ValueKind.List:
-            {
-                RequireKind(e, JsonValueKind.Array, "an array", ctx, objectPath, field);
-                var list = shape.MakeList!(e.GetArrayLength());
-                int i = 0;
-                foreach (var item in e.EnumerateArray()) list.Add(Read(item, shape.Element!, ctx, objectPath, $"{field}[{i++}]"));
-                return list;
-            }
+                {
+                    RequireKind(e, JsonValueKind.Array, "an array", ctx, objectPath, field);
+                    var list = shape.MakeList!(e.GetArrayLength());
+                    int i = 0;
+                    foreach (var item in e.EnumerateArray()) list.Add(Read(item, shape.Element!, ctx, objectPath, $"{field}[{i++}]"));
+                    return list;
+                }
             case ValueKind.Array:
-            {
-                RequireKind(e, JsonValueKind.Array, "an array", ctx, objectPath, field);
-                var array = shape.MakeArray!(e.GetArrayLength());
-                int i = 0;
-                foreach (var item in e.EnumerateArray()) { array.SetValue(Read(item, shape.Element!, ctx, objectPath, $"{field}[{i}]"), i); i++; }
-                return array;
-            }
+                {
+                    RequireKind(e, JsonValueKind.Array, "an array", ctx, objectPath, field);
+                    var array = shape.MakeArray!(e.GetArrayLength());
+                    int i = 0;
+                    foreach (var item in e.EnumerateArray()) { array.SetValue(Read(item, shape.Element!, ctx, objectPath, $"{field}[{i}]"), i); i++; }
+                    return array;
+                }
             case ValueKind.Nested:
-            {
-                RequireKind(e, JsonValueKind.Object, "an object", ctx, objectPath, field);
-                var record = shape.Record!;
-                var instance = record.Create();
-                Populate(instance, TypeModel.Get(record.Type), e, ctx, objectPath, field + ".", null);
-                return instance;
-            }
+                {
+                    RequireKind(e, JsonValueKind.Object, "an object", ctx, objectPath, field);
+                    var record = shape.Record!;
+                    var instance = record.Create();
+                    Populate(instance, TypeModel.Get(record.Type), e, ctx, objectPath, field + ".", null);
+                    return instance;
+                }
             default: throw ctx.Error(objectPath, field, $"a {t.Name} cannot be written in content");
         }
     }

@@ -118,16 +118,16 @@ public sealed class QueuedInput : IInputSource
                         break;
                     case Kind.KeyDown:
                     case Kind.KeyUp:
-                    {
-                        int k = (int)e.Key;
-                        bool down = e.Kind == Kind.KeyDown;
-                        if (_held[k] == down) break;
-                        if (_changed[k]) goto done;
-                        _held[k] = down;
-                        _changed[k] = true;
-                        anyKeyChanged = true;
-                        break;
-                    }
+                        {
+                            int k = (int)e.Key;
+                            bool down = e.Kind == Kind.KeyDown;
+                            if (_held[k] == down) break;
+                            if (_changed[k]) goto done;
+                            _held[k] = down;
+                            _changed[k] = true;
+                            anyKeyChanged = true;
+                            break;
+                        }
                     case Kind.FocusLost:
                         if (pointerChanged || anyKeyChanged) goto done;
                         _pressOutside = false;

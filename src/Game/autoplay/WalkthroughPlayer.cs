@@ -3,8 +3,8 @@ using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.UI;
-using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Interaction;
+using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Shell.UI;
 
 namespace HauntedRooms.Game.Autoplay;

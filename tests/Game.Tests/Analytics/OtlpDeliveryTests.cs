@@ -29,21 +29,21 @@ public class OtlpDeliveryTests : IDisposable
 
     AnalyticsClient Client(string? endpoint = null, int batchSize = 50, bool share = true, int level = 0,
         string keyHeader = AnalyticsOptions.DefaultKeyHeader, long maxBacklog = 4 * 1024 * 1024, double sendSeconds = 30) => new(new AnalyticsOptions
-    {
-        DataFolder = _folder,
-        Endpoint = endpoint ?? _receiver.Endpoint,
-        AppVersion = "1.2.0",
-        Log = _log,
-        BatchSize = batchSize,
-        Share = share,
-        KeyHeader = keyHeader,
-        CurrentLevel = () => level,
-        MaxBacklogBytes = maxBacklog,
-        RetryDelay = TimeSpan.Zero,
-        // The exporter retries a failed request until this deadline; tests of failures keep it short.
-        SendTimeout = TimeSpan.FromSeconds(sendSeconds),
-        Clock = () => Now,
-    });
+        {
+            DataFolder = _folder,
+            Endpoint = endpoint ?? _receiver.Endpoint,
+            AppVersion = "1.2.0",
+            Log = _log,
+            BatchSize = batchSize,
+            Share = share,
+            KeyHeader = keyHeader,
+            CurrentLevel = () => level,
+            MaxBacklogBytes = maxBacklog,
+            RetryDelay = TimeSpan.Zero,
+            // The exporter retries a failed request until this deadline; tests of failures keep it short.
+            SendTimeout = TimeSpan.FromSeconds(sendSeconds),
+            Clock = () => Now,
+        });
 
     string EventsPath => Path.Combine(_folder, "Analytics", "events.jsonl");
 

@@ -167,7 +167,7 @@ public class GlossaryTests
         else if (element.ValueKind == JsonValueKind.Array)
         {
             foreach (var item in element.EnumerateArray())
-            foreach (string inner in Assets(item)) yield return inner;
+                foreach (string inner in Assets(item)) yield return inner;
         }
     }
 }

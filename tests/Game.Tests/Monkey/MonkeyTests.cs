@@ -148,67 +148,71 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             if (random.Next(4) != 0) return; // a pause between gestures
             switch (random.Next(12))
             {
-                case 0: case 1: case 2:
+                case 0:
+                case 1:
+                case 2:
                     Note("tap");
                     Tap(AnyPoint());
                     break;
-                case 3: case 4:
-                {
-                    var from = AnyPoint();
-                    var by = new Vector2((float)(random.NextDouble() - 0.5) * Screen.X, (float)(random.NextDouble() - 0.5) * Screen.Y);
-                    int frames = 3 + random.Next(20);
-                    Note($"drag {frames}");
-                    Press(from);
-                    for (int i = 1; i <= frames; i++)
+                case 3:
+                case 4:
                     {
-                        var at = from + by * (i / (float)frames);
-                        _pending.Enqueue(() => Input.Move(at));
+                        var from = AnyPoint();
+                        var by = new Vector2((float)(random.NextDouble() - 0.5) * Screen.X, (float)(random.NextDouble() - 0.5) * Screen.Y);
+                        int frames = 3 + random.Next(20);
+                        Note($"drag {frames}");
+                        Press(from);
+                        for (int i = 1; i <= frames; i++)
+                        {
+                            var at = from + by * (i / (float)frames);
+                            _pending.Enqueue(() => Input.Move(at));
+                        }
+                        _pending.Enqueue(() => Release(from + by));
+                        break;
                     }
-                    _pending.Enqueue(() => Release(from + by));
-                    break;
-                }
                 case 5:
-                {
-                    var at = AnyPoint();
-                    int frames = 30 + random.Next(330);
-                    Note($"hold {frames}");
-                    Press(at);
-                    for (int i = 0; i < frames; i++) _pending.Enqueue(() => Input.Move(at));
-                    _pending.Enqueue(() => Release(at));
-                    break;
-                }
+                    {
+                        var at = AnyPoint();
+                        int frames = 30 + random.Next(330);
+                        Note($"hold {frames}");
+                        Press(at);
+                        for (int i = 0; i < frames; i++) _pending.Enqueue(() => Input.Move(at));
+                        _pending.Enqueue(() => Release(at));
+                        break;
+                    }
                 case 6:
-                {
-                    var slots = Main.itemList.Where(s => s?.nowItemData != null && s.ItemObj != null).ToList();
-                    if (slots.Count == 0) break;
-                    var slot = slots[random.Next(slots.Count)]!;
-                    Note("slot " + slot.nowItemData!.ItemName);
-                    Tap(Finger.Centre(slot.ItemObj!));
-                    break;
-                }
-                case 7: case 8:
-                {
-                    var buttons = new[] { Main.NotesPanelBtn, Main.HintsPanelBtn1, Main.HintsPanelBtn2, Main.MenuPanelBtn, Main.InfoPanelBtn,
+                    {
+                        var slots = Main.itemList.Where(s => s?.nowItemData != null && s.ItemObj != null).ToList();
+                        if (slots.Count == 0) break;
+                        var slot = slots[random.Next(slots.Count)]!;
+                        Note("slot " + slot.nowItemData!.ItemName);
+                        Tap(Finger.Centre(slot.ItemObj!));
+                        break;
+                    }
+                case 7:
+                case 8:
+                    {
+                        var buttons = new[] { Main.NotesPanelBtn, Main.HintsPanelBtn1, Main.HintsPanelBtn2, Main.MenuPanelBtn, Main.InfoPanelBtn,
                         Main.LanguagePanelBtn, Main.SettingPanelBtn, Main.RestartBtn, Main.HintsPanelNoBtn, Main.HintsPanelYesBtn }
-                        .Where(b => b != null && b.gameObject.activeInHierarchy && b.IsInteractable()).ToList();
-                    // The restart is a level change: rarer, or the room would hardly be played.
-                    if (buttons.Count == 0) break;
-                    var button = buttons[random.Next(buttons.Count)]!;
-                    if (button == Main.RestartBtn && random.Next(4) != 0) break;
-                    if (button == Main.RestartBtn) Loads++;
-                    Note("button " + button.name);
-                    Tap(Finger.Centre(button.gameObject));
-                    break;
-                }
+                            .Where(b => b != null && b.gameObject.activeInHierarchy && b.IsInteractable()).ToList();
+                        // The restart is a level change: rarer, or the room would hardly be played.
+                        if (buttons.Count == 0) break;
+                        var button = buttons[random.Next(buttons.Count)]!;
+                        if (button == Main.RestartBtn && random.Next(4) != 0) break;
+                        if (button == Main.RestartBtn) Loads++;
+                        Note("button " + button.name);
+                        Tap(Finger.Centre(button.gameObject));
+                        break;
+                    }
                 case 9:
-                {
-                    var close = OpenCloseButtons();
-                    if (close.Count == 0) break;
-                    var c = close[random.Next(close.Count)];
-                    Note("close " + c.transform.parent?.gameObject.name);
-                    Tap(Finger.Centre(c.gameObject));
-                    break;
-                }
+                    {
+                        var close = OpenCloseButtons();
+                        if (close.Count == 0) break;
+                        var c = close[random.Next(close.Count)];
+                        Note("close " + c.transform.parent?.gameObject.name);
+                        Tap(Finger.Centre(c.gameObject));
+                        break;
+                    }
                 case 10:
                     Note("back");
                     Input.KeyDown(KeyCode.Escape);

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Tests.Support;
 using Xunit.Abstractions;
 using Color = HauntedRooms.Engine.Core.Color;
-using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Render;
 

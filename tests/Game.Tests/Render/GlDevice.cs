@@ -35,7 +35,8 @@ public sealed class GlDevice : IDisposable
             ready.Set();
             foreach (var work in _work.GetConsumingEnumerable()) work();
             _game?.Dispose();
-        }) { IsBackground = true, Name = "GL" };
+        })
+        { IsBackground = true, Name = "GL" };
         _thread.Start();
         ready.Wait();
     }

@@ -27,12 +27,12 @@ public sealed class GlyphCoverageTests
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var text in Strings(doc.RootElement))
-            foreach (var rune in text.EnumerateRunes())
-            {
-                if (Rune.IsControl(rune)) continue;
-                checkedRunes++;
-                if (!fonts.HasGlyph(rune.Value)) missing.TryAdd(rune.Value, Path.GetRelativePath(Content, file));
-            }
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    if (Rune.IsControl(rune)) continue;
+                    checkedRunes++;
+                    if (!fonts.HasGlyph(rune.Value)) missing.TryAdd(rune.Value, Path.GetRelativePath(Content, file));
+                }
         }
         Assert.True(checkedRunes > 0, "the text assets hold no characters");
         Assert.True(missing.Count == 0,
@@ -48,11 +48,11 @@ public sealed class GlyphCoverageTests
                 break;
             case JsonValueKind.Object:
                 foreach (var member in element.EnumerateObject())
-                foreach (var s in Strings(member.Value)) yield return s;
+                    foreach (var s in Strings(member.Value)) yield return s;
                 break;
             case JsonValueKind.Array:
                 foreach (var item in element.EnumerateArray())
-                foreach (var s in Strings(item)) yield return s;
+                    foreach (var s in Strings(item)) yield return s;
                 break;
         }
     }

@@ -30,11 +30,11 @@ public sealed class Pixels
     {
         int count = 0;
         for (int y = Math.Max(0, (int)y0); y < Math.Min(Height, (int)y1); y++)
-        for (int x = Math.Max(0, (int)x0); x < Math.Min(Width, (int)x1); x++)
-        {
-            var c = AtScreen(x, y);
-            if (Math.Abs(c.R - background.R) + Math.Abs(c.G - background.G) + Math.Abs(c.B - background.B) > tolerance) count++;
-        }
+            for (int x = Math.Max(0, (int)x0); x < Math.Min(Width, (int)x1); x++)
+            {
+                var c = AtScreen(x, y);
+                if (Math.Abs(c.R - background.R) + Math.Abs(c.G - background.G) + Math.Abs(c.B - background.B) > tolerance) count++;
+            }
         return count;
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
-using HauntedRooms.Engine.Platform;
-using HauntedRooms.Engine.Rendering;
-using HauntedRooms.Engine.UI;
 using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Engine.MonoGame.Text;
+using HauntedRooms.Engine.Platform;
+using HauntedRooms.Engine.Rendering;
+using HauntedRooms.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using Color = HauntedRooms.Engine.Core.Color;
 

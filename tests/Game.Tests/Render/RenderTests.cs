@@ -3,10 +3,10 @@ using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.MonoGame.Graphics;
 using HauntedRooms.Engine.MonoGame.Hosting;
 using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Tests.Support;
 using Microsoft.Xna.Framework.Graphics;
 using Color = HauntedRooms.Engine.Core.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Render;
 

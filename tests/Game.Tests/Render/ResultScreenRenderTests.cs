@@ -124,8 +124,8 @@ public sealed class ResultScreenRenderTests(GlDevice gl, ITestOutputHelper outpu
         var r = star.rectTransform!.GetScreenRect();
         int bright = 0;
         for (int y = (int)r.yMin; y < (int)r.yMax; y++)
-        for (int x = (int)r.xMin; x < (int)r.xMax; x++)
-            if (p.AtScreen(x, y) is { R: > 170, G: > 170, B: > 170 }) bright++;
+            for (int x = (int)r.xMin; x < (int)r.xMax; x++)
+                if (p.AtScreen(x, y) is { R: > 170, G: > 170, B: > 170 }) bright++;
         return bright;
     }
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
-using HauntedRooms.Game.Tests.Support;
 using HauntedRooms.Engine.Platform;
 using HauntedRooms.Game.Shell;
+using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Shell;
 

@@ -88,7 +88,8 @@ public sealed class OtlpReceiver : IDisposable
                     try { Handle(client.GetStream()); }
                     catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidDataException) { }
                 }
-            }) { IsBackground = true }.Start();
+            })
+            { IsBackground = true }.Start();
         }
     }
 

@@ -1,8 +1,8 @@
 using System.Collections;
+using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Engine.Routines;
-using HauntedRooms.Engine.Assets;
 using HauntedRooms.Game.Interaction;
 using HauntedRooms.Game.Shell;
 

@@ -1,5 +1,5 @@
-using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Engine.Rendering;
 using HauntedRooms.Game.Interaction;
