@@ -39,6 +39,7 @@ public sealed class GameHost : Game
     int _frames;
     bool _toggleHeld, _firstFrameLogged;
     int _windowedWidth, _windowedHeight;
+    PointerCursor _cursor;
 
     public GameHost(HostOptions options, Log log, Func<HostBackends, GameRuntime?> start)
     {
@@ -168,6 +169,7 @@ public sealed class GameHost : Game
                 }
             }
         }
+        if (_runtime != null && _runtime.Cursor != _cursor) ShowCursor(_runtime.Cursor);
         base.Update(gameTime);
         _tickTicks = Stopwatch.GetTimestamp() - _frameStart;
     }
@@ -206,6 +208,20 @@ public sealed class GameHost : Game
         {
             ExitCode = code;
             Exit();
+        }
+    }
+
+    void ShowCursor(PointerCursor cursor)
+    {
+        _cursor = cursor;
+        try
+        {
+            Mouse.SetCursor(cursor == PointerCursor.Hand ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
+        {
+            // A desktop without cursors of its own keeps the arrow; the game plays the same.
+            log.Write(LogLevel.Warning, $"The pointer's look cannot be changed: {e.Message}");
         }
     }
 

@@ -56,6 +56,9 @@ public sealed class GameRuntime : IDisposable
     readonly List<GameObject> _destroyBatch = new();
     readonly List<Component> _componentBatch = new();
 
+    /// <summary>The pointer's look the game asks for; the window host shows it.</summary>
+    public Input.PointerCursor Cursor { get; set; }
+
     /// <summary>Viewport size in pixels; the host sets it when the window changes.</summary>
     public int ScreenWidth { get; set; } = 1080;
 

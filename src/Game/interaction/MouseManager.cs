@@ -95,6 +95,16 @@ public sealed class MouseManager : Behaviour
 
     bool TeachingShown => teachingPanel != null && teachingPanel.activeInHierarchy;
 
+    // A hand over a button that takes a press, or over a thing of the room while taps on it act.
+    void ShowCursor(MainManager main, bool overUi)
+    {
+        if (GameRuntime.Current is not { } runtime) return;
+        bool hand = overUi
+            ? EventSystem.current.hoveredGameObject?.GetComponentInParent<Button>() is { } button && button.IsInteractable()
+            : _hit && main.CanControlFlag;
+        runtime.Cursor = hand ? PointerCursor.Hand : PointerCursor.Arrow;
+    }
+
     protected override void Update()
     {
         CastRay();
@@ -111,6 +121,7 @@ public sealed class MouseManager : Behaviour
         }
 
         bool overUi = InterUI();
+        ShowCursor(main, overUi);
         if (!overUi && Input.mouseScrollDelta.Y != 0f && cameraCanMoveFlag && !TeachingShown) ScreenMove();
         if (overUi) return;
 
