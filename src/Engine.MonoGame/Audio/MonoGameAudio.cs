@@ -35,6 +35,8 @@ public sealed class MonoGameAudio : IAudioBackend
     /// <summary>False once the sound device turned out to be missing.</summary>
     public bool Available => !_unavailable;
 
+    public bool DeviceMissing => _unavailable;
+
     /// <summary>A stopped voice for the clip; a silent one when there is no device or the clip cannot be played.</summary>
     public IAudioVoice CreateVoice(AudioClip clip)
     {

@@ -116,7 +116,11 @@ public sealed partial class MainManager : Behaviour
         if (GameRuntime.Current is { } runtime) TextSizeChoice.Apply(runtime.Ui, LargeText);
         analyticsManager?.StartInit();
         ButtonInit();
+        Captions = UI.CaptionView.Create();
     }
+
+    /// <summary>The caption lines shown over the game while captions are on.</summary>
+    [RuntimeOnly] public UI.CaptionView? Captions { get; private set; }
 
     /// <summary>Every text of the game is drawn large (the settings panel's choice).</summary>
     [RuntimeOnly] public bool LargeText { get; private set; }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Audio;
+using HauntedRooms.Engine.Core;
+using HauntedRooms.Engine.UI;
+
+namespace HauntedRooms.Game.Shell.UI;
+
+/// <summary>
+/// The caption lines above the item bar: every captioned scene or interface sound that is playing shows its
+/// line in the player's language and text size, the newest at the bottom.
+/// </summary>
+public sealed class CaptionView : Behaviour
+{
+    /// <summary>Canvas units between the bottom of the screen and the lowest caption: clear of the item bar.</summary>
+    public const float AboveItemBar = 330f;
+
+    /// <summary>Whether captions show. On by default only where the machine has no sound device to play them.</summary>
+    public static bool On
+    {
+        get => _on ?? GameRuntime.Current?.Audio.Backend.DeviceMissing == true;
+        set => _on = value;
+    }
+
+    static bool? _on;
+
+    /// <summary>Forgets the player's choice: the default applies again.</summary>
+    public static void UseDefault() => _on = null;
+
+    readonly CaptionBoard _board = new();
+    CaptionTable? _table;
+    Text? _text;
+    Image? _backing;
+    string _shown = "";
+
+    /// <summary>The caption text as shown now; empty when none.</summary>
+    public string Shown => _shown;
+
+    /// <summary>Makes the caption canvas over the game's; one per game scene.</summary>
+    public static CaptionView Create()
+    {
+        var root = GameObject.Create<RectTransform>("Captions");
+        root.AddComponent<Canvas>().sortingOrder = 50;
+        var box = (RectTransform)GameObject.Create<RectTransform>("CaptionLines", root.transform).transform;
+        box.anchorMin = new Vector2(0.5f, 0f);
+        box.anchorMax = new Vector2(0.5f, 0f);
+        box.pivot = new Vector2(0.5f, 0f);
+        box.anchoredPosition = new Vector2(0f, AboveItemBar);
+        box.sizeDelta = new Vector2(980f, 260f);
+        var backing = box.gameObject.AddComponent<Image>();
+        backing.color = new Color(0f, 0f, 0f, 0.6f);
+        backing.raycastTarget = false;
+        var label = GameObject.Create<RectTransform>("Text", box).AddComponent<Text>();
+        var lr = (RectTransform)label.transform;
+        lr.anchorMin = Vector2.Zero;
+        lr.anchorMax = Vector2.One;
+        lr.sizeDelta = new Vector2(-32f, -16f);
+        label.fontSize = 40;
+        label.wrap = true;
+        label.alignment = TextAnchor.LowerCenter;
+        label.color = Color.white;
+        label.raycastTarget = false;
+        var view = root.AddComponent<CaptionView>();
+        view._text = label;
+        view._backing = backing;
+        backing.enabled = false;
+        label.text = "";
+        return view;
+    }
+
+    protected override void Awake()
+    {
+        string? json = Resources.Exists(CaptionTable.AssetPath) ? Resources.Load<TextAsset>(CaptionTable.AssetPath)?.text : null;
+        _table = CaptionTable.Load(_ => json);
+    }
+
+    protected override void Update()
+    {
+        if (!On)
+        {
+            _board.Clear();
+            Show();
+            return;
+        }
+        float now = Time.unscaledTime;
+        int language = TextLookup.PlayerLanguage;
+        var scene = AudioManager.instance;
+        if (scene != null) Listen(scene.audioList, language, now);
+        var ui = MainManager.instance?.UIAudio;
+        if (ui != null) Listen(ui.audioList, language, now);
+        _board.Expire(now);
+        Show();
+    }
+
+    void Listen(List<AudioSource?> sources, int language, float now)
+    {
+        if (_table == null) return;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (source == null || source.gameObject.destroyed || !source.isPlaying || source.mute) continue;
+            string? line = _table.Line(source.gameObject.name, language);
+            if (line != null) _board.Playing(source, line, now);
+        }
+    }
+
+    void Show()
+    {
+        if (ReferenceEquals(_shown, _board.Text)) return;
+        _shown = _board.Text;
+        if (_text != null) _text.text = _shown;
+        if (_backing != null) _backing.enabled = _shown.Length > 0;
+    }
+}

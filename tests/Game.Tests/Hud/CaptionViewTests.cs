@@ -1,0 +1,55 @@
+using HauntedRooms.Game.Shell;
+using HauntedRooms.Game.Shell.UI;
+using HauntedRooms.Game.Tests.Support;
+
+namespace HauntedRooms.Game.Tests.Hud;
+
+/// <summary>Captions in a real game: a sound the room plays shows its line while on, and nothing while off.</summary>
+[Collection("CaptionSetting")]
+public sealed class CaptionViewTests
+{
+    [Theory]
+    [InlineData(LanguageType.English, "[knocking]")]
+    [InlineData(LanguageType.French, "[on frappe]")]
+    [InlineData(LanguageType.簡中, "[敲门声]")]
+    public void A_playing_sound_shows_its_caption_in_the_players_language_then_goes(LanguageType language, string expected)
+    {
+        try
+        {
+            CaptionView.On = true;
+            var play = new PlayHarness();
+            play.Game.WithRecord(10, 10, language);
+            using var started = play.Start();
+            var view = play.Main.Captions!;
+            AudioManager.instance!.FindAudio("knock")!.Play();
+            play.Seconds(0.1);
+            Assert.Equal(expected, view.Shown);
+            play.Main.UIAudio!.FindAudio("UI1")!.Play(); // a click is wordless
+            AudioManager.instance!.FindAudio("screamlady")!.Play();
+            play.Seconds(0.1);
+            Assert.Equal(2, view.Shown.Split('\n').Length);
+            Assert.StartsWith(expected + "\n", view.Shown);
+            play.Seconds(8);
+            Assert.Equal("", view.Shown);
+        }
+        finally { CaptionView.UseDefault(); }
+    }
+
+    [Fact]
+    public void With_captions_off_a_sound_shows_nothing()
+    {
+        try
+        {
+            CaptionView.On = false;
+            using var play = PlayHarness.AtLevel(10);
+            AudioManager.instance!.FindAudio("knock")!.Play();
+            play.Seconds(0.1);
+            Assert.Equal("", play.Main.Captions!.Shown);
+        }
+        finally { CaptionView.UseDefault(); }
+    }
+}
+
+/// <summary>The caption switch is one for the whole process: tests that turn it on run alone.</summary>
+[CollectionDefinition("CaptionSetting", DisableParallelization = true)]
+public sealed class CaptionSettingCollection;
