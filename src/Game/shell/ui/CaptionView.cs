@@ -109,6 +109,10 @@ public sealed class CaptionView : Behaviour
         if (ReferenceEquals(_shown, _board.Text)) return;
         _shown = _board.Text;
         if (_text != null) _text.text = _shown;
-        if (_backing != null) _backing.enabled = _shown.Length > 0;
+        if (_backing == null) return;
+        _backing.enabled = _shown.Length > 0;
+        // The dark band hugs the lines so that it hides no more of the room than it must.
+        if (_text != null && _backing.transform is RectTransform box)
+            box.sizeDelta = new Vector2(box.sizeDelta.X, _text.preferredHeight + 24f);
     }
 }
