@@ -98,7 +98,8 @@ public static class Program
     // The level shown and whether the player has control: what a frame-time line is read against.
     static string? PerfNote()
     {
-        if (MainManager.instance == null) return "boot";
+        // Until the first level is in, the game scene is still being built under the first curtain.
+        if (MainManager.instance == null || GameState.Level == 0) return "boot";
         int level = Math.Clamp(GameState.Level, 0, ControlNotes.Length - 1);
         return GameState.Control ? ControlNotes[level] : WaitNotes[level];
     }
