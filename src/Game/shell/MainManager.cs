@@ -116,7 +116,16 @@ public sealed partial class MainManager : Behaviour
         if (GameRuntime.Current is { } runtime) TextSizeChoice.Apply(runtime.Ui, LargeText);
         analyticsManager?.StartInit();
         ButtonInit();
+        // Nothing stored leaves the default: captions follow the sound device.
+        if (CaptionsChoice.ReadOn(Application.persistentDataPath, Log.Current) is bool captionsOn) UI.CaptionView.On = captionsOn;
         Captions = UI.CaptionView.Create();
+    }
+
+    /// <summary>Turns the caption lines on or off, and remembers it.</summary>
+    public void SetCaptions(bool on)
+    {
+        UI.CaptionView.On = on;
+        CaptionsChoice.Write(Application.persistentDataPath, on, Log.Current);
     }
 
     /// <summary>The caption lines shown over the game while captions are on.</summary>
