@@ -52,6 +52,7 @@ public static class Program
         {
             Title = "Haunted Rooms",
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content"),
+            IconPath = Path.Combine(AppContext.BaseDirectory, "icon.svg"),
             WindowWidth = line.Width ?? remembered.Width,
             WindowHeight = line.Height ?? remembered.Height,
             // A size asked for on the command line is taken as it is (a screenshot may want more than the display).

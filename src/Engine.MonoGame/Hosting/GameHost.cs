@@ -107,6 +107,7 @@ public sealed class GameHost : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         IsMouseVisible = true;
+        if (options.IconPath != null && WindowIcon.Load(options.IconPath, log) is { } icon) WindowIcon.Apply(Window.Handle, icon, log);
         base.Initialize();
     }
 

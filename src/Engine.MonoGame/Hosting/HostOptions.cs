@@ -25,6 +25,9 @@ public sealed class HostOptions
     /// <summary>When set, the last frame's picture is saved here as PNG before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The SVG drawn as the window's icon; null leaves the system's.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Engine frames run per drawn frame; with more than one they are fixed 1/60 s frames run back to back.</summary>
     public int FramesPerDraw { get; init; } = 1;
 
