@@ -21,6 +21,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The backend sound goes to; a silent one when the host gave none.</summary>
     public IAudioBackend Backend { get; }
 
+    /// <summary>Every source of the running scenes, active or not, in the order they came.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
     internal IAudioVoice CreateVoice(AudioClip clip) => Backend.CreateVoice(clip);
 
     internal void Register(AudioSource s) => _sources.Add(s);

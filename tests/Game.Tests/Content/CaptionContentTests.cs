@@ -1,3 +1,4 @@
+using System.Text.Json;
 using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Tests.Content;
@@ -52,6 +53,51 @@ public class CaptionContentTests
             .ToList();
         Assert.Empty(strays);
         Assert.All(CaptionTable.Wordless, w => Assert.Contains(w, played));
+    }
+
+    [Fact]
+    public void Every_sound_a_level_asks_for_by_name_is_one_the_game_plays()
+    {
+        // A misspelt name plays nothing and shows no caption, silently: the level's content must name real sounds.
+        var played = PlayedSounds().ToHashSet(StringComparer.Ordinal);
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var unknown = new List<string>();
+        int asked = 0;
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Content", "Level"), "*.json", SearchOption.AllDirectories))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), options);
+            foreach (string name in SoundNames(doc.RootElement))
+            {
+                asked++;
+                if (!played.Contains(name)) unknown.Add($"{Path.GetFileName(file)}: {name}");
+            }
+        }
+        Assert.True(asked > 20, $"only {asked} sound names found in the levels");
+        Assert.True(unknown.Count == 0, string.Join("\n", unknown));
+    }
+
+    static IEnumerable<string> SoundNames(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in e.EnumerateArray())
+                foreach (string n in SoundNames(item)) yield return n;
+        }
+        else if (e.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var p in e.EnumerateObject())
+            {
+                if (p.Name == "audioString")
+                {
+                    if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } one) yield return one;
+                    else if (p.Value.ValueKind == JsonValueKind.Array)
+                        foreach (var item in p.Value.EnumerateArray())
+                            if (item.GetString() is { Length: > 0 } n) yield return n;
+                }
+                else
+                    foreach (string n in SoundNames(p.Value)) yield return n;
+            }
+        }
     }
 
     [Fact]

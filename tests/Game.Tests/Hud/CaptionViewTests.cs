@@ -1,3 +1,5 @@
+using HauntedRooms.Engine.Audio;
+using HauntedRooms.Engine.Core;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Shell.UI;
 using HauntedRooms.Game.Tests.Support;
@@ -31,6 +33,26 @@ public sealed class CaptionViewTests
             Assert.StartsWith(expected + "\n", view.Shown);
             play.Seconds(8);
             Assert.Equal("", view.Shown);
+        }
+        finally { CaptionView.UseDefault(); }
+    }
+
+    [Theory]
+    [InlineData(2, "Zombie", "[a zombie groans]")]
+    [InlineData(3, "Phonograph", "[an old song plays on the phonograph]")]
+    [InlineData(4, "Point", "[the detector beeps]")]
+    public void A_sound_a_levels_own_object_plays_is_captioned_too(int level, string objectName, string expected)
+    {
+        // These sounds sit on the level's objects, not in the game scene's sound list.
+        try
+        {
+            CaptionView.On = true;
+            using var play = PlayHarness.AtLevel(level);
+            var source = Objects.FindObjectsOfType<AudioSource>(includeInactive: true).Single(s => s.gameObject.name == objectName);
+            source.gameObject.SetActive(true); // level 2's zombie waits hidden until it rises
+            source.Play();
+            play.Seconds(0.1);
+            Assert.Equal(expected, play.Main.Captions!.Shown);
         }
         finally { CaptionView.UseDefault(); }
     }

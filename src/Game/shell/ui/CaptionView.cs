@@ -84,22 +84,21 @@ public sealed class CaptionView : Behaviour
         }
         float now = Time.unscaledTime;
         int language = TextLookup.PlayerLanguage;
-        var scene = AudioManager.instance;
-        if (scene != null) Listen(scene.audioList, language, now);
-        var ui = MainManager.instance?.UIAudio;
-        if (ui != null) Listen(ui.audioList, language, now);
+        if (GameRuntime.Current is { } runtime) Listen(runtime.Audio.Sources, language, now);
         _board.Expire(now);
         Show();
     }
 
-    void Listen(List<AudioSource?> sources, int language, float now)
+    // Every source counts, not only the game scene's named lists: a level's own objects play sounds too
+    // (level 2's zombie, level 5's splash). A sound is known by its clip, whatever object carries it.
+    void Listen(IReadOnlyList<AudioSource> sources, int language, float now)
     {
         if (_table == null) return;
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            if (source == null || source.gameObject.destroyed || !source.isPlaying || source.mute) continue;
-            string? line = _table.Line(source.gameObject.name, language);
+            if (source.clip == null || source.gameObject.destroyed || !source.isPlaying || source.mute) continue;
+            string? line = _table.Line(source.clip.name, language);
             if (line != null) _board.Playing(source, line, now);
         }
     }
