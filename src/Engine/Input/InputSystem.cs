@@ -27,6 +27,15 @@ public sealed class InputSystem
     Vector2 _position, _delta;
     float _wheel;
 
+    // The pointer as keys or a pad steer it; it holds until the device pointer moves or its button changes.
+    enum HandBack : byte { None, ReleaseFirst, Now }
+
+    bool _steered, _steerPending, _steerPressed;
+    HandBack _handBack;
+    Vector2 _steerPosition;
+    bool _sourcePressed;
+    Vector2 _sourcePosition;
+
     internal InputSystem(GameRuntime runtime, IInputSource? source)
     {
         _runtime = runtime;
@@ -51,6 +60,29 @@ public sealed class InputSystem
     /// <summary>Wheel notches this frame; positive is away from the player.</summary>
     public float WheelDelta => _wheel;
 
+    /// <summary>True while the pointer is the steered one (<see cref="Steer"/>), not the device's.</summary>
+    public bool Steered => _steered;
+
+    /// <summary>
+    /// Puts the pointer at <paramref name="position"/> (viewport pixels, origin bottom left), pressed or not, from
+    /// the next frame on, whatever the mouse says in that frame: keys and pads drive the one pointer this way, so
+    /// buttons, ray casts and drags work for them unchanged. The steered pointer stays until it is steered again,
+    /// <see cref="ReleaseSteer"/> is called, or the device's pointer moves or its button changes.
+    /// </summary>
+    public void Steer(Vector2 position, bool pressed)
+    {
+        _steerPending = true;
+        _steerPosition = position;
+        _steerPressed = pressed;
+    }
+
+    /// <summary>Hands the pointer back to the device from the next frame on (a steered press ends there).</summary>
+    public void ReleaseSteer()
+    {
+        _steerPending = false;
+        if (_steered && _handBack == HandBack.None) _handBack = _steerPressed ? HandBack.ReleaseFirst : HandBack.Now;
+    }
+
     internal void BeginFrame()
     {
         var swap = _keysBefore;
@@ -67,8 +99,36 @@ public sealed class InputSystem
         }
 
         _source.Poll();
-        _pressed = _source.PointerPressed;
-        var pos = _source.PointerPosition;
+        bool sourcePressed = _source.PointerPressed;
+        var sourcePos = _source.PointerPosition;
+        bool sourceChanged = sourcePressed != _sourcePressed || sourcePos != _sourcePosition;
+        _sourcePressed = sourcePressed;
+        _sourcePosition = sourcePos;
+        if (_steerPending)
+        {
+            _steered = true;
+            _handBack = HandBack.None;
+        }
+        else if (_steered)
+        {
+            if (_handBack == HandBack.None && sourceChanged) _handBack = _steerPressed ? HandBack.ReleaseFirst : HandBack.Now;
+            // A steered press ends where it was held, not where the mouse is now: handed over mid-press, the
+            // thing under the mouse is not tapped. The mouse has the pointer from the next frame.
+            if (_handBack == HandBack.ReleaseFirst)
+            {
+                _steerPressed = false;
+                _handBack = HandBack.Now;
+            }
+            else if (_handBack == HandBack.Now)
+            {
+                _steered = false;
+                _handBack = HandBack.None;
+            }
+        }
+        _steerPending = false;
+
+        _pressed = _steered ? _steerPressed : sourcePressed;
+        var pos = _steered ? _steerPosition : sourcePos;
         // A finger lands anywhere: the jump to where it lands is not movement, or every tap would be a drag.
         _delta = PointerDown ? Vector2.Zero : pos - _position;
         _position = pos;
