@@ -24,6 +24,9 @@ public sealed class PhysicsWorld
     /// <summary>Colliders taking part now (enabled, on active objects).</summary>
     public int colliderCount => _colliders.Count;
 
+    /// <summary>The collider at <paramref name="index"/> (0 to <see cref="colliderCount"/> − 1); the order is no order.</summary>
+    public Collider GetCollider(int index) => _colliders[index];
+
     // Bumped when a body joins or leaves, so colliders re-resolve their attached body.
     internal int BodiesVersion { get; private set; }
 

@@ -80,6 +80,18 @@ public sealed class MouseManager : Behaviour
 
     bool _hit;
 
+    /// <summary>
+    /// Whether a click on <paramref name="o"/> is heard now: a behaviour on an object named as it is (its own, as
+    /// a rule) listens to <see cref="OnMouseClick"/>, and such behaviours answer clicks by that name.
+    /// </summary>
+    public bool AnswersClick(GameObject o)
+    {
+        var handlers = _onMouseClick.Snapshot;
+        for (int i = 0; i < handlers.Length; i++)
+            if (handlers[i].Target is Component listener && !listener.gameObject.destroyed && listener.gameObject.name == o.name) return true;
+        return false;
+    }
+
     protected override void Awake()
     {
         Singleton<MouseManager>.Register(this);

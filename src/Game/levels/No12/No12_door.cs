@@ -14,7 +14,7 @@ namespace HauntedRooms.Game.Levels.No12;
 /// A stall door: a short tap opens or shuts it; a press held over a second on the shut door is a knock.
 /// Once the room is set right, the third knock on one door opens it on the level's end.
 /// </summary>
-public sealed class No12_door : Behaviour
+public sealed class No12_door : Behaviour, IAnswersPress
 {
     /// <summary>Seconds a press must be held on a shut door to knock.</summary>
     public const float KnockSeconds = 1f;

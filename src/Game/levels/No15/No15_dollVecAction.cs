@@ -10,7 +10,7 @@ namespace HauntedRooms.Game.Levels.No15;
 /// The floor where the big matches are struck: a press with the matches selected takes one out, dragging it
 /// far enough strikes it into fire; a bare tap only draws the dolls' eyes.
 /// </summary>
-public sealed class No15_dollVecAction : GeneralFunction_overrider
+public sealed class No15_dollVecAction : GeneralFunction_overrider, IAnswersPress
 {
     public const string MatchesName = "bigMatches";
 

@@ -9,7 +9,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No16;
 
 /// <summary>The boy: takes the toy car, and a finger held on him long enough ends the night.</summary>
-public sealed class No16_boy : GeneralFunction_overrider
+public sealed class No16_boy : GeneralFunction_overrider, IAnswersPress
 {
     /// <summary>Seconds a press must be held.</summary>
     public const float HoldSeconds = 5f;

@@ -7,7 +7,7 @@ using HauntedRooms.Game.Shell;
 namespace HauntedRooms.Game.Levels.No7;
 
 /// <summary>The sun: a press picks it up and it follows the finger until the press ends; the camera holds still meanwhile.</summary>
-public sealed class No7_sun : Behaviour
+public sealed class No7_sun : Behaviour, IAnswersPress
 {
     /// <summary>The sun is being held.</summary>
     public bool flag;
