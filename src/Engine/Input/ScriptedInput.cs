@@ -20,6 +20,7 @@ public sealed class ScriptedInput : IInputSource
         public bool? Pressed;
         public float Wheel;
         public KeyCode KeyDown, KeyUp;
+        public KeySet? Keys;
     }
 
     public bool PointerPressed => _pressed;
@@ -40,7 +41,16 @@ public sealed class ScriptedInput : IInputSource
         _wheel = s.Wheel;
         if (s.KeyDown != KeyCode.None) _held.Add(s.KeyDown);
         if (s.KeyUp != KeyCode.None) _held.Remove(s.KeyUp);
+        if (s.Keys is { } keys)
+        {
+            _held.Clear();
+            _keyScratch.Clear();
+            keys.CollectInto(_keyScratch);
+            foreach (var k in _keyScratch) _held.Add(k);
+        }
     }
+
+    readonly List<KeyCode> _keyScratch = new();
 
     public void CollectKeysDown(List<KeyCode> into)
     {
@@ -81,6 +91,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Two frames: the key goes down, then up.</summary>
     public ScriptedInput KeyPress(KeyCode key) => KeyDown(key).KeyUp(key);
+
+    /// <summary>One frame given whole: the pointer at <paramref name="at"/>, down or not, and exactly these keys held.</summary>
+    public ScriptedInput Frame(Vector2 at, bool pressed, KeySet keys) => Queue(new Step { Position = at, Pressed = pressed, Keys = keys });
 
     /// <summary>Frames in which nothing changes.</summary>
     public ScriptedInput Idle(int frames = 1)

@@ -1,6 +1,11 @@
 using System.Numerics;
+using HauntedRooms.Engine.Input;
 
 namespace HauntedRooms.Game.Autoplay;
 
-/// <summary>Where a finger is during one frame, and whether it touches the screen.</summary>
-public readonly record struct PointerFrame(Vector2 Position, bool Pressed);
+/// <summary>Where a finger is during one frame, and whether it touches the screen; and the keys held in that frame.</summary>
+public readonly record struct PointerFrame(Vector2 Position, bool Pressed)
+{
+    /// <summary>The keys held down in this frame; none for a finger.</summary>
+    public KeySet Keys { get; init; }
+}

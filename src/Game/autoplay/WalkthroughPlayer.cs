@@ -10,8 +10,9 @@ using HauntedRooms.Game.Shell.UI;
 namespace HauntedRooms.Game.Autoplay;
 
 /// <summary>
-/// Plays walkthroughs on the running game as a finger would: it is the game's pointer, and each frame's
-/// poll moves the script on by one frame. Levels are entered through the start card, and between runs
+/// Plays walkthroughs on the running game as a player would, with a finger by default or with another
+/// <see cref="WalkthroughHand"/> (the keyboard): it is the game's pointer and keys, and each frame's poll moves
+/// the script on by one frame. Levels are entered through the start card, and between runs
 /// through the result screens' own buttons where they lead on (else through the level load, as the menu does).
 /// </summary>
 public sealed class WalkthroughPlayer : IInputSource
@@ -24,6 +25,7 @@ public sealed class WalkthroughPlayer : IInputSource
 
     readonly Func<List<(string Title, List<Walkthrough>? Runs, string? Error)>> _source;
     readonly TextWriter? _output;
+    readonly WalkthroughHand _hand;
     readonly List<WalkthroughResult> _results = new();
     IEnumerator<PointerFrame>? _script;
     PointerFrame _frame;
@@ -31,25 +33,32 @@ public sealed class WalkthroughPlayer : IInputSource
 
     /// <param name="walkthroughs">The runs, played in order.</param>
     /// <param name="output">Gets one line per walkthrough as it ends.</param>
-    public WalkthroughPlayer(IEnumerable<Walkthrough> walkthroughs, TextWriter? output = null)
+    /// <param name="hand">How the steps are played; a finger when none is given.</param>
+    public WalkthroughPlayer(IEnumerable<Walkthrough> walkthroughs, TextWriter? output = null, WalkthroughHand? hand = null)
     {
         var runs = walkthroughs.ToList();
         _source = () => new() { ("", runs, null) };
         _output = output;
+        _hand = hand ?? new TouchHand();
     }
 
-    WalkthroughPlayer(Func<List<(string, List<Walkthrough>?, string?)>> source, TextWriter? output)
+    WalkthroughPlayer(Func<List<(string, List<Walkthrough>?, string?)>> source, TextWriter? output, WalkthroughHand? hand)
     {
         _source = source;
         _output = output;
+        _hand = hand ?? new TouchHand();
     }
 
     /// <summary>The walkthrough files of <paramref name="fromLevel"/> and every later level, read when play begins.</summary>
-    public static WalkthroughPlayer FromLevel(int fromLevel, TextWriter? output = null) => new(() => ReadFiles(fromLevel, SaveData.LastLevel), output);
+    public static WalkthroughPlayer FromLevel(int fromLevel, TextWriter? output = null, WalkthroughHand? hand = null) =>
+        new(() => ReadFiles(fromLevel, SaveData.LastLevel), output, hand);
 
     /// <summary>The walkthrough files of the levels <paramref name="fromLevel"/> to <paramref name="toLevel"/>, read when play begins.</summary>
-    public static WalkthroughPlayer Levels(int fromLevel, int toLevel, TextWriter? output = null) =>
-        new(() => ReadFiles(fromLevel, Math.Min(toLevel, SaveData.LastLevel)), output);
+    public static WalkthroughPlayer Levels(int fromLevel, int toLevel, TextWriter? output = null, WalkthroughHand? hand = null) =>
+        new(() => ReadFiles(fromLevel, Math.Min(toLevel, SaveData.LastLevel)), output, hand);
+
+    /// <summary>How the steps are played.</summary>
+    public WalkthroughHand Hand => _hand;
 
     static List<(string, List<Walkthrough>?, string?)> ReadFiles(int fromLevel, int toLevel)
     {
@@ -89,11 +98,14 @@ public sealed class WalkthroughPlayer : IInputSource
 
     public bool PointerPressed => _frame.Pressed;
 
+    /// <summary>This frame as the script has it: the pointer and the keys held.</summary>
+    public PointerFrame Frame => _frame;
+
     public Vector2 PointerPosition => _frame.Position;
 
     public float WheelDelta => 0f;
 
-    public void CollectKeysDown(List<KeyCode> into) { }
+    public void CollectKeysDown(List<KeyCode> into) => _frame.Keys.CollectInto(into);
 
     /// <summary>Moves the script on by one frame.</summary>
     public void Poll()
@@ -104,7 +116,7 @@ public sealed class WalkthroughPlayer : IInputSource
         else
         {
             Finished = true;
-            _frame = _frame with { Pressed = false };
+            _frame = Idle;
         }
     }
 
@@ -147,13 +159,13 @@ public sealed class WalkthroughPlayer : IInputSource
         _output?.Flush();
     }
 
-    PointerFrame Idle => _frame with { Pressed = false };
+    PointerFrame Idle => _frame with { Pressed = false, Keys = default };
 
     IEnumerable<PointerFrame> Run(Walkthrough run)
     {
         foreach (var f in Enter(run.Level)) yield return f;
         var button = MainManager.instance?.loadPanel?.button ?? throw new WalkthroughException("the level has no start card");
-        foreach (var f in Finger.Press(Finger.Centre(button.gameObject))) yield return f;
+        foreach (var f in _hand.PressButton(button.gameObject)) yield return f;
         foreach (var f in Until(() => GameState.Control, 10, "control did not come back after the start card")) yield return f;
 
         for (int i = 0; i < run.Steps.Count; i++)
@@ -197,7 +209,7 @@ public sealed class WalkthroughPlayer : IInputSource
         if (onward is { activeInHierarchy: true })
         {
             var screen = GameState.ClearShown ? main.GameOverScene : main.GameReStartScene;
-            foreach (var f in Finger.Press(Finger.Centre(onward))) yield return f;
+            foreach (var f in _hand.PressButton(onward)) yield return f;
             // Without network the clear screen stays up; the level is then loaded as the menu loads it.
             foreach (var f in Wait(3, () => screen is not { activeInHierarchy: true })) yield return f;
         }
@@ -216,25 +228,25 @@ public sealed class WalkthroughPlayer : IInputSource
         switch (step.Kind)
         {
             case WalkthroughStepKind.Tap:
-                foreach (var f in AimAt(step, p => Finger.Press(p))) yield return f;
+                foreach (var f in AimAt(step, (o, p) => _hand.Press(o, p, 0))) yield return f;
                 break;
             case WalkthroughStepKind.Hold:
-                foreach (var f in AimAt(step, p => Finger.Press(p, Frames(step.Seconds)))) yield return f;
+                foreach (var f in AimAt(step, (o, p) => _hand.Press(o, p, Frames(step.Seconds)))) yield return f;
                 break;
             case WalkthroughStepKind.Drag:
-                if (step.Name == null) foreach (var f in Finger.Slide(Finger.Rest, ToScreen(step.By), Frames(step.Seconds))) yield return f;
-                else foreach (var f in AimAt(step, p => Finger.Slide(p, ToScreen(step.By), Frames(step.Seconds)))) yield return f;
+                if (step.Name == null) foreach (var f in _hand.Pan(ToScreen(step.By), Frames(step.Seconds))) yield return f;
+                else foreach (var f in AimAt(step, (o, p) => _hand.Drag(o, p, ToScreen(step.By), Frames(step.Seconds)))) yield return f;
                 break;
             case WalkthroughStepKind.Select:
                 if (GameState.Selected == step.Name) break;
                 foreach (var f in Until(() => GameState.Slot(step.Name!) != null, step.Timeout, $"no \"{step.Name}\" in the bar")) yield return f;
-                var icon = GameState.Slot(step.Name!)!.ItemObj!;
-                foreach (var f in Finger.Press(Finger.Centre(icon))) yield return f;
+                var slot = GameState.Slot(step.Name!)!;
+                foreach (var f in _hand.SelectSlot(slot, MainManager.instance?.itemList.IndexOf(slot) ?? 0)) yield return f;
                 break;
             case WalkthroughStepKind.Button:
                 Button? button = null;
                 foreach (var f in Until(() => (button = FindButton(step.Name!)) != null, step.Timeout, $"no button \"{step.Name}\" to press")) yield return f;
-                foreach (var f in Finger.Press(Finger.Centre(button!.gameObject))) yield return f;
+                foreach (var f in _hand.PressButton(button!.gameObject)) yield return f;
                 break;
             case WalkthroughStepKind.Wait:
                 foreach (var f in Wait(step.Seconds, () => false)) yield return f;
@@ -251,11 +263,11 @@ public sealed class WalkthroughPlayer : IInputSource
     }
 
     /// <summary>Waits for the named object to be there and reachable, pans to it if need be, then makes the gesture there.</summary>
-    IEnumerable<PointerFrame> AimAt(WalkthroughStep step, Func<Vector2, IEnumerable<PointerFrame>> gesture)
+    IEnumerable<PointerFrame> AimAt(WalkthroughStep step, Func<GameObject, Vector2, IEnumerable<PointerFrame>> gesture)
     {
         GameObject? target = null;
         foreach (var f in Until(() => (target = GameState.Find(step.Name!)) != null, step.Timeout, $"no active object \"{step.Name}\"")) yield return f;
-        foreach (var f in Finger.BringIntoView(target!)) yield return f;
+        foreach (var f in _hand.BringIntoView(target!)) yield return f;
         // Something on the move (furniture flying across the room) is tapped once it is in view, as a player would.
         foreach (var f in Wait(MovingTargetPatience, () => target!.destroyed || Visibility.Of(target).Seen >= Visibility.Enough)) yield return f;
         Vector2 point = default;
@@ -263,7 +275,7 @@ public sealed class WalkthroughPlayer : IInputSource
                      () => $"\"{step.Name}\" cannot be reached by a tap: {(target!.destroyed ? "it is gone" : Finger.WhyUnreachable(target))}"))
             yield return f;
         Sighted?.Invoke(target!, step);
-        foreach (var f in gesture(point)) yield return f;
+        foreach (var f in gesture(target!, point)) yield return f;
     }
 
     static Button? FindButton(string name)

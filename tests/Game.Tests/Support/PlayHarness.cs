@@ -17,7 +17,7 @@ public sealed class PlayHarness : IDisposable
 {
     public readonly GameHarness Game;
 
-    bool _down;
+    bool _down, _keys;
 
     public PlayHarness(IReadOnlyDictionary<string, string>? settings = null) => Game = new GameHarness(settings);
 
@@ -108,7 +108,13 @@ public sealed class PlayHarness : IDisposable
 
     void Feed(PointerFrame f)
     {
-        if (f.Pressed && !_down) Input.Press(f.Position);
+        // Keys come with the frame whole, once a hand holds any: the pointer and exactly the keys it holds.
+        if (!f.Keys.IsEmpty || _keys)
+        {
+            Input.Frame(f.Position, f.Pressed, f.Keys);
+            _keys = !f.Keys.IsEmpty;
+        }
+        else if (f.Pressed && !_down) Input.Press(f.Position);
         else if (f.Pressed) Input.Move(f.Position);
         else if (_down) Input.Release(f.Position);
         else Input.Move(f.Position);
@@ -137,7 +143,7 @@ public sealed class PlayHarness : IDisposable
             Assert.True(frames++ * GameHarness.FrameStep < limitSeconds, $"the walkthroughs did not end within {limitSeconds} s");
             player.Poll();
             if (player.Finished) break;
-            Feed(new PointerFrame(player.PointerPosition, player.PointerPressed));
+            Feed(player.Frame);
         }
         return player;
     }
