@@ -119,6 +119,29 @@ public sealed partial class MainManager : Behaviour
         // Nothing stored leaves the default: captions follow the sound device.
         if (CaptionsChoice.ReadOn(Application.persistentDataPath, Log.Current) is bool captionsOn) UI.CaptionView.On = captionsOn;
         Captions = UI.CaptionView.Create();
+        HotspotRevealAllowed = HotspotRevealChoice.ReadAllowed(Application.persistentDataPath, Log.Current);
+        Reveal = Interaction.HotspotReveal.Create(this);
+        ShowRevealButton();
+    }
+
+    /// <summary>The player allows the hotspot reveal (the settings panel's choice; off unless chosen).</summary>
+    [RuntimeOnly] public bool HotspotRevealAllowed { get; private set; }
+
+    /// <summary>The outlines the hotspot reveal draws over the room.</summary>
+    [RuntimeOnly] public Interaction.HotspotReveal? Reveal { get; private set; }
+
+    /// <summary>Allows the hotspot reveal or not, shows or hides the HUD's eye with it, and remembers it.</summary>
+    public void SetHotspotReveal(bool allowed)
+    {
+        HotspotRevealAllowed = allowed;
+        if (!allowed) Reveal?.Stop();
+        ShowRevealButton();
+        HotspotRevealChoice.Write(Application.persistentDataPath, allowed, Log.Current);
+    }
+
+    void ShowRevealButton()
+    {
+        if (RevealBtn != null && RevealBtn.gameObject.activeSelf != HotspotRevealAllowed) RevealBtn.gameObject.SetActive(HotspotRevealAllowed);
     }
 
     /// <summary>Turns the caption lines on or off, and remembers it.</summary>

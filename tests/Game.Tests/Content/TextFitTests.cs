@@ -122,6 +122,9 @@ public class TextFitTests
         Box("about us", info.AboutUsText, words["AboutUs"]);
         using (var share = ShippedTexts.Open("ShareData.json"))
             Box("share-data switch", main.SettingPanel!.GetComponentInChildren<ShareDataSwitch>(true)!.label, share.RootElement.GetProperty("text")[lang].GetProperty("ShareData").GetString()!);
+        foreach (var setting in main.SettingPanel!.GetComponentsInChildren<SettingSwitch>(true))
+            foreach (bool on in new[] { false, true })
+                Box($"{setting.name} switch, {(on ? "on" : "off")}", setting.label, setting.Line(on));
         Box("no-network toast", MessageManager.instance!.text, texts.WarningList[0].warningList[0]);
 
         Assert.True(overflow.Count == 0, $"{language}:\n" + string.Join("\n", overflow));

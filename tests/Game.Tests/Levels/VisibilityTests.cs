@@ -27,6 +27,8 @@ public class VisibilityTests
         // The tutorials run as they ship: their pointers and text boxes are what a new player sees.
         play.Game.WithShippedTutorials();
         if (level > 1) play.Game.WithRecord(level, level);
+        // The HUD at its fullest: the reveal's eye shows only where the player allows the reveal.
+        HotspotRevealChoice.Write(play.Game.Platform.PersistentDataPath, true, new HauntedRooms.Engine.Core.Log());
         play.Game.Boot();
         var output = new StringWriter();
         var player = WalkthroughPlayer.Levels(level, level, output);
@@ -55,7 +57,11 @@ public class VisibilityTests
     [InlineData(7, "Beehive", MainManager.CameraStartHeight)]
     public void What_the_room_shows_at_a_camera_height_is_clear_of_the_hud(int level, string name, float height)
     {
-        using var play = PlayHarness.AtLevel(level);
+        using var play = new PlayHarness();
+        HotspotRevealChoice.Write(play.Game.Platform.PersistentDataPath, true, new HauntedRooms.Engine.Core.Log());
+        play.Game.WithRecord(level, level);
+        play.Start();
+        Assert.True(play.Main.RevealBtn!.gameObject.activeInHierarchy);
         var rig = play.Mouse.camera!;
         rig.position = rig.position with { Y = height };
         play.Frame();

@@ -16,6 +16,9 @@ public sealed partial class MainManager
 
     public Button? MenuPanelBtn, InfoPanelBtn, LanguagePanelBtn, SettingPanelBtn, RestartBtn;
 
+    /// <summary>The eye: outlines for a moment what reacts to a tap; shown only while the reveal is allowed.</summary>
+    public Button? RevealBtn;
+
     /// <summary>Wires every HUD button once; the handlers stay for the whole run.</summary>
     public void ButtonInit()
     {
@@ -29,6 +32,11 @@ public sealed partial class MainManager
         Wire(LanguagePanelBtn, () => OpenFromHud(LanguagePanel, "UI1", null));
         Wire(SettingPanelBtn, () => OpenFromHud(SettingPanel, "UI1", null));
         Wire(RestartBtn, RestartButton);
+        Wire(RevealBtn, () =>
+        {
+            PlayUI("UI1");
+            Reveal?.Pulse();
+        });
     }
 
     static void Wire(Button? button, Action action)

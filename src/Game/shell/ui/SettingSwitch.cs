@@ -32,8 +32,11 @@ public abstract class SettingSwitch : Behaviour
 
     void Show()
     {
-        if (label != null && MainManager.instance != null) label.text = TextLines.Get(LabelTable, IsOn ? OnLine : OffLine);
+        if (label != null && MainManager.instance != null) label.text = Line(IsOn);
     }
+
+    /// <summary>The label for a state, in the player's language.</summary>
+    public string Line(bool on) => TextLines.Get(LabelTable, on ? OnLine : OffLine);
 
     /// <summary>Flips the choice.</summary>
     public void Switch()
