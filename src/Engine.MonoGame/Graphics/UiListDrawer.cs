@@ -150,7 +150,9 @@ public sealed class UiListDrawer
         if (string.IsNullOrEmpty(text) || item.fontSize <= 0f || !_fonts.HasFonts) return;
         var layout = LayoutOf(in item);
         var font = _fonts.Get(item.fontSize);
-        float lineHeight = font.LineHeight;
+        float lineHeight = layout.LineHeight;
+        // A line box taller than the font's (a Chinese text's) centres the glyphs in it.
+        float halfLeading = (lineHeight - font.LineHeight) / 2f;
         int count = layout.Lines.Count;
         float total = lineHeight + (count - 1) * lineHeight * item.lineSpacing;
         var r = item.rect;
@@ -175,7 +177,7 @@ public sealed class UiListDrawer
                 TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - line.width,
                 _ => r.x,
             };
-            float y = top - i * lineHeight * item.lineSpacing;
+            float y = top - halfLeading - i * lineHeight * item.lineSpacing;
             var segment = new StringSegment(text, line.start, line.length);
             for (int stroke = 0; stroke < (bold > 0f ? 2 : 1); stroke++)
             {
@@ -201,6 +203,7 @@ public sealed class UiListDrawer
             layout.Size = item.fontSize;
             layout.Width = width;
             layout.Bold = item.bold;
+            layout.LineHeight = _measurer.LineHeight(item.text, item.fontSize, item.bold);
             // Break where the UI layout broke it: at the text's own size in canvas units, then scaled to the
             // viewport. Glyphs at a small pixel size run relatively wider, so breaking at the viewport's size
             // gave small windows lines the layout had made no room for, and stacked texts overlapped.
@@ -217,7 +220,7 @@ public sealed class UiListDrawer
     sealed class LaidOutText
     {
         public string? Text;
-        public float Size, Width;
+        public float Size, Width, LineHeight;
         public bool Bold;
         public readonly List<TextLine> Lines = new();
     }

@@ -18,16 +18,7 @@ public sealed class FontCoverage
     public static FontCoverage Read(ReadOnlySpan<byte> font)
     {
         var set = new HashSet<int>();
-        if (font.Length < 12) throw new InvalidDataException("too short for a font");
-        uint tag = BinaryPrimitives.ReadUInt32BigEndian(font);
-        if (tag != 0x00010000 && tag != 0x4F54544F && tag != 0x74727565) throw new InvalidDataException("not a TrueType or OpenType font");
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        int cmap = -1;
-        for (int i = 0; i < tables; i++)
-        {
-            var record = font.Slice(12 + 16 * i, 16);
-            if (BinaryPrimitives.ReadUInt32BigEndian(record) == 0x636D6170) cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-        }
+        int cmap = FontTables.Find(font, "cmap");
         if (cmap < 0) throw new InvalidDataException("no cmap table");
         int subtables = BinaryPrimitives.ReadUInt16BigEndian(font[(cmap + 2)..]);
         for (int i = 0; i < subtables; i++)

@@ -1,11 +1,15 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Engine.MonoGame.Text;
 
 /// <summary>
 /// The game's fonts: a Latin face with a CJK fallback in one FontStashSharp system, fonts by pixel size,
-/// measuring without allocation, and glyph warm-up. A font file that is missing or malformed is one log line
+/// measuring without allocation, and glyph warm-up. The first face fills the text's size with its line box, as
+/// every layout was made for; a fallback face fills it with its em box, so ideographs (which fill their em)
+/// stand as tall as the size says. A font file that is missing or malformed is one log line
 /// naming it; text then draws with what loaded (or not at all).
 /// </summary>
 public sealed class FontLibrary : IDisposable
@@ -14,10 +18,16 @@ public sealed class FontLibrary : IDisposable
     public static readonly string[] FileNames = ["DejaVuSans.ttf", "NotoSansCJKsc-Subset.otf"];
 
     readonly FontSystem _system;
+    readonly FaceLoader _loader;
     readonly Dictionary<int, SpriteFontBase> _bySize = new();
     readonly List<FontCoverage> _coverage = new();
+    readonly List<float> _lineBoxPerSize = new();
 
-    FontLibrary(FontSystem system) => _system = system;
+    FontLibrary(FontSystem system, FaceLoader loader)
+    {
+        _system = system;
+        _loader = loader;
+    }
 
     /// <summary>True when at least one font loaded.</summary>
     public bool HasFonts => _coverage.Count > 0;
@@ -25,14 +35,16 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Loads the fonts of a folder (usually Content/Fonts).</summary>
     public static FontLibrary Load(string folder, Log log)
     {
+        var loader = new FaceLoader();
         var system = new FontSystem(new FontSystemSettings
         {
+            FontLoader = loader,
             // Glyphs of seven languages at a few sizes: one large atlas page keeps the draw in one batch.
             TextureWidth = 2048,
             TextureHeight = 2048,
             PremultiplyAlpha = true,
         });
-        var library = new FontLibrary(system);
+        var library = new FontLibrary(system, loader);
         foreach (var name in FileNames) library.Add(Path.Combine(folder, name), log);
         return library;
     }
@@ -52,8 +64,11 @@ public sealed class FontLibrary : IDisposable
         try
         {
             var coverage = FontCoverage.Read(data);
+            float lineBox = _coverage.Count == 0 ? 1f : FaceMetrics.Read(data).LineBoxPerEm;
+            _loader.LineBoxPerEm = lineBox;
             _system.AddFont(data);
             _coverage.Add(coverage);
+            _lineBoxPerSize.Add(lineBox);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -69,6 +84,30 @@ public sealed class FontLibrary : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The line advance of <paramref name="text"/> at a pixel size: the first face's line height, or the line box
+    /// of a fallback face the text draws with when that is taller (a Chinese line needs its face's leading).
+    /// </summary>
+    public float LineHeight(ReadOnlySpan<char> text, float pixelSize)
+    {
+        if (!HasFonts) return pixelSize * 1.2f;
+        var font = Get(pixelSize);
+        float ratio = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int c = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) c = char.ConvertToUtf32(text[i], text[++i]);
+            if (c < 0x80 || _coverage[0].Contains(c)) continue;
+            for (int f = 1; f < _coverage.Count; f++)
+                if (_coverage[f].Contains(c))
+                {
+                    ratio = MathF.Max(ratio, _lineBoxPerSize[f]);
+                    break;
+                }
+        }
+        return MathF.Max(font.LineHeight, MathF.Ceiling(ratio * font.FontSize));
+    }
+
     /// <summary>The font at a pixel size (rounded to whole pixels, so sizes share glyphs).</summary>
     public SpriteFontBase Get(float pixelSize)
     {
@@ -81,6 +120,19 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-
     public void Dispose() => _system.Dispose();
+
+    // Hands the font system each face's source, sized as the library says for the face being added.
+    sealed class FaceLoader : IFontLoader
+    {
+        readonly StbTrueTypeSharpLoader _rasteriser = new(new StbTrueTypeSharpSettings());
+
+        public float LineBoxPerEm = 1f;
+
+        public IFontSource Load(byte[] data)
+        {
+            var source = _rasteriser.Load(data);
+            return LineBoxPerEm == 1f ? source : new EmSizedFontSource(source, LineBoxPerEm);
+        }
+    }
 }

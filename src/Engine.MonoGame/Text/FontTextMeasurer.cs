@@ -22,4 +22,7 @@ public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
 
     public float LineHeight(float fontSize, bool bold) =>
         fonts.HasFonts && fontSize > 0f ? fonts.Get(fontSize).LineHeight : fontSize * 1.2f;
+
+    public float LineHeight(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+        fonts.HasFonts && fontSize > 0f ? fonts.LineHeight(text, fontSize) : fontSize * 1.2f;
 }

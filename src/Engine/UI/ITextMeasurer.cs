@@ -8,4 +8,7 @@ public interface ITextMeasurer
 
     /// <summary>Distance from one line to the next at line spacing 1.</summary>
     float LineHeight(float fontSize, bool bold);
+
+    /// <summary>Distance from one line of <paramref name="text"/> to the next: the line box of the tallest face it draws with.</summary>
+    float LineHeight(ReadOnlySpan<char> text, float fontSize, bool bold) => LineHeight(fontSize, bold);
 }

@@ -8,7 +8,8 @@ public class Text : Graphic
     string _text = "";
     int _fontSize = 40;
     TextAnchor _alignment = TextAnchor.UpperLeft;
-    bool _wrap = true, _bold;
+    bool _wrap = true, _bold, _wide;
+    string? _wideChecked;
     float _lineSpacing = 1f;
 
     public string text
@@ -51,7 +52,7 @@ public class Text : Graphic
 
     /// <summary>
     /// The size the text is laid out and drawn at, in canvas units: <see cref="fontSize"/> raised to the
-    /// interface's smallest and scaled by its text scale.
+    /// interface's smallest (its smallest for ideographs when the text has any) and scaled by its text scale.
     /// </summary>
     public float DrawnSize
     {
@@ -59,7 +60,14 @@ public class Text : Graphic
         {
             if (_fontSize <= 0) return 0f;
             var ui = (gameObject.scene?.Runtime ?? GameRuntime.Current)?.Ui;
-            return ui == null ? _fontSize : Math.Max(_fontSize, ui.MinimumFontSize) * ui.TextScale;
+            if (ui == null) return _fontSize;
+            if (!ReferenceEquals(_wideChecked, _text))
+            {
+                _wide = TextLayout.ContainsWide(_text);
+                _wideChecked = _text;
+            }
+            int minimum = _wide ? Math.Max(ui.MinimumFontSize, ui.MinimumWideFontSize) : ui.MinimumFontSize;
+            return Math.Max(_fontSize, minimum) * ui.TextScale;
         }
     }
 

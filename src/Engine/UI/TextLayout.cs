@@ -23,7 +23,7 @@ public static class TextLayout
     {
         if (text.Length == 0 || fontSize <= 0f) return Vector2.Zero;
         Run(text, fontSize, bold, maxWidth, measurer, null, out int lines, out float widest);
-        float lineHeight = measurer.LineHeight(fontSize, bold);
+        float lineHeight = measurer.LineHeight(text, fontSize, bold);
         // The last line takes its own height; only the gaps between lines follow the spacing.
         return new(widest, lineHeight + (lines - 1) * lineHeight * lineSpacing);
     }
@@ -37,6 +37,14 @@ public static class TextLayout
             or >= '\uFE30' and <= '\uFE4F'
             or >= '\uFF00' and <= '\uFF60'
             or >= '\uFFE0' and <= '\uFFE6';
+
+    /// <summary>True when <paramref name="text"/> holds a character <see cref="IsWide"/> says is CJK.</summary>
+    public static bool ContainsWide(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if (IsWide(c)) return true;
+        return false;
+    }
 
     static void Run(string text, float size, bool bold, float maxWidth, ITextMeasurer m, List<TextLine>? into, out int lines, out float widest)
     {

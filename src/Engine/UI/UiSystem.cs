@@ -57,6 +57,12 @@ public sealed class UiSystem
     /// </summary>
     public int MinimumFontSize { get; set; }
 
+    /// <summary>
+    /// The smallest size of a text holding CJK characters, which need more pixels than Latin letters to read;
+    /// below <see cref="MinimumFontSize"/> it changes nothing.
+    /// </summary>
+    public int MinimumWideFontSize { get; set; }
+
     float _textScale = 1f;
 
     void MarkTextsDirty(RectTransform rt)

@@ -8,7 +8,8 @@ namespace HauntedRooms.Game.Shell;
 
 /// <summary>
 /// The player's text size, normal or large, kept in Display/text-size.json under the data folder and applied
-/// to every interface text. At normal no text is smaller than 26 canvas units: 13 px in a 540 × 960 window.
+/// to every interface text. At normal no text is smaller than 26 canvas units: 13 px in a 540 × 960 window; a
+/// text with Chinese characters no smaller than 30, so its ideographs stand 13 px tall there.
 /// </summary>
 public static class TextSizeChoice
 {
@@ -17,6 +18,9 @@ public static class TextSizeChoice
 
     /// <summary>The smallest text, in canvas units, at either size.</summary>
     public const int MinimumFontSize = 26;
+
+    /// <summary>The smallest text holding CJK characters, in canvas units, at either size.</summary>
+    public const int MinimumWideFontSize = 30;
 
     /// <summary>How much larger "large" draws every text.</summary>
     public const float LargeScale = 1.25f;
@@ -64,6 +68,7 @@ public static class TextSizeChoice
     public static void Apply(UiSystem ui, bool large)
     {
         ui.MinimumFontSize = MinimumFontSize;
+        ui.MinimumWideFontSize = MinimumWideFontSize;
         ui.TextScale = large ? LargeScale : 1f;
     }
 }
