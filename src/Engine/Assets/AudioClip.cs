@@ -51,6 +51,15 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float length => (float)samples / frequency;
 
+    /// <summary>The loudness family the clip was rendered to; <see cref="Audio.SoundFamily.None"/> for a clip of plain samples.</summary>
+    public Audio.SoundFamily family { get; set; }
+
+    /// <summary>
+    /// The clip is a scare (a scream, a sting): with gentle scares on, the audio system keeps it a set level above
+    /// the room's sound. True for the scare family; content may mark other clips that play as one.
+    /// </summary>
+    public bool startles { get; set; }
+
     /// <summary>Slot for the backend's sound buffer, made once per clip.</summary>
     public object? BackendSound { get; set; }
 

@@ -106,7 +106,11 @@ public sealed class AudioMixer : DataAsset
     // of its own, so the lambda's captures are not allocated on every play.
     static AudioClip InRoom(AudioClip dry, ReverbPreset room)
     {
-        var wet = new AudioClip(dry.name, dry.channels, dry.frequency, Reverb.Frames(dry, room), () => Reverb.Apply(dry, room).Samples);
+        var wet = new AudioClip(dry.name, dry.channels, dry.frequency, Reverb.Frames(dry, room), () => Reverb.Apply(dry, room).Samples)
+        {
+            family = dry.family,
+            startles = dry.startles,
+        };
         dry.AddDerived(wet);
         return wet;
     }

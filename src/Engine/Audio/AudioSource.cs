@@ -96,6 +96,19 @@ public class AudioSource : Behaviour
         _system?.Unregister(this);
     }
 
+    /// <summary>The gain last given to the sound: volume × mixer, lowered for a scare while gentle scares are on.</summary>
+    public float outputGain => _voice == null ? 0f : Math.Max(0f, _appliedGain);
+
+    /// <summary>Volume × the mixer's fader, before any limit.</summary>
+    internal float AuthoredGain
+    {
+        get
+        {
+            float g = mute ? 0f : Math.Clamp(volume, 0f, 1f);
+            return mixer != null ? g * mixer.gain : g;
+        }
+    }
+
     /// <summary>Pushes changed gain and loop flag to the voice; called each frame by the audio system.</summary>
     internal void Refresh()
     {
@@ -107,8 +120,8 @@ public class AudioSource : Behaviour
             v.Stop();
             return;
         }
-        float g = mute ? 0f : Math.Clamp(volume, 0f, 1f);
-        if (mixer != null) g *= mixer.gain;
+        float g = AuthoredGain;
+        if (_system != null && clip != null) g = _system.Limit(clip, g);
         if (g != _appliedGain) { _appliedGain = g; v.Gain = g; }
         if (loop != _appliedLoop) { _appliedLoop = loop; v.Looping = loop; }
     }

@@ -26,6 +26,12 @@ public sealed class SoundRecipe
     /// </summary>
     public SoundFamily family;
 
+    /// <summary>
+    /// The sound plays as a scare though its family is another (a lunge, a screech): gentle scares hold it down
+    /// like the scare family's. Every scare-family recipe startles anyway.
+    /// </summary>
+    public bool startles;
+
     /// <summary>The loudest sample after normalising a sound that has no <see cref="family"/>. At most 0.99.</summary>
     public float peak = 0.8f;
 

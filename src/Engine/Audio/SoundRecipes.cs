@@ -30,7 +30,11 @@ public static class SoundRecipes
             // The samples are rendered when first played (off the main thread, by the sound backend).
             string name = ClipName(resourcePath);
             int frames = Synthesizer.LengthInSamples(recipe);
-            return new AudioClip(name, 1, recipe.sampleRate, frames, () => Synthesizer.Render(recipe, name).Samples);
+            return new AudioClip(name, 1, recipe.sampleRate, frames, () => Synthesizer.Render(recipe, name).Samples)
+            {
+                family = recipe.family,
+                startles = recipe.startles || recipe.family == SoundFamily.Scare,
+            };
         }
         catch (ArgumentException e)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HauntedRooms.Engine.Assets;
 using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Engine.Rendering;
@@ -16,6 +17,9 @@ public sealed class RenderSystem
     int _stamp;
 
     internal RenderSystem(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Gentle flashes: eases every change of a large picture when on (off unless the game turns it on).</summary>
+    public FlashGuard Flashes { get; } = new();
 
     /// <summary>What to draw this frame, rebuilt in place each frame.</summary>
     public DrawList DrawList { get; } = new();
@@ -94,6 +98,7 @@ public sealed class RenderSystem
     internal void Remove(SpriteRenderer r)
     {
         if (r.Slot < 0) return;
+        Flashes.Left(r);
         int last = _renderers.Count - 1;
         var moved = _renderers[last];
         _renderers[r.Slot] = moved;
@@ -121,11 +126,15 @@ public sealed class RenderSystem
         var camera = mainCamera;
         ApplyVirtualCamera(camera);
         var list = DrawList;
+        var guard = Flashes;
+        guard.BeginFrame(_runtime.Clock.FrameCount);
         list.Begin(camera, _runtime.Clock.FrameCount, Math.Max(1, _runtime.ScreenWidth), Math.Max(1, _runtime.ScreenHeight));
-        if (camera == null || _renderers.Count == 0)
+        // With no sprite left, a large one that has just gone may still be fading out.
+        if (camera == null || (_renderers.Count == 0 && guard.FadingOut == 0))
         {
             for (int i = 0; i < _renderers.Count; i++) _renderers[i].isVisible = false;
             list.Finish();
+            guard.EndFrame();
             return;
         }
 
@@ -133,21 +142,61 @@ public sealed class RenderSystem
         var camPos = list.CameraPosition;
         var view = list.ViewRect;
         float near = camera.nearClipPlane, far = camera.farClipPlane;
+        float dt = _runtime.Clock.UnscaledDeltaTime;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            r.isVisible = TryMakeDraw(r, camPos, view, near, far, out var draw);
+            if (guard.On)
+            {
+                r.isVisible = AddGuarded(r, camPos, view, near, far, dt);
+                continue;
+            }
+            var sprite = r.sprite;
+            SpriteDraw draw = default;
+            r.isVisible = sprite != null && TryMakeDraw(r, sprite, r.color, camPos, view, near, far, out draw);
             if (r.isVisible) list.Add(draw);
         }
+        if (guard.On) guard.DrawRemnants(list, dt);
         list.Finish();
+        guard.EndFrame();
     }
 
-    bool TryMakeDraw(SpriteRenderer r, Vector3 camPos, Rect view, float near, float far, out SpriteDraw draw)
+    // A large picture is drawn as the flash guard lets it change; a small one as it is.
+    bool AddGuarded(SpriteRenderer r, Vector3 camPos, Rect view, float near, float far, float dt)
+    {
+        var guard = Flashes;
+        var sprite = r.sprite;
+        r.GuardHasDraw = false;
+        if (sprite == null)
+        {
+            guard.Skip(r);
+            return false;
+        }
+        var m4 = r.transform.localToWorldMatrix;
+        float area = MathF.Abs(m4.M11 * m4.M22 - m4.M12 * m4.M21) * sprite.size.X * sprite.size.Y;
+        SpriteDraw draw;
+        if (!FlashGuard.IsLarge(area, view.width * view.height))
+        {
+            guard.Skip(r);
+            if (!TryMakeDraw(r, sprite, r.color, camPos, view, near, far, out draw)) return false;
+            DrawList.Add(draw);
+            return true;
+        }
+        float alpha = guard.Shape(r, sprite, dt, out var leaving, out float weight);
+        if (!TryMakeDraw(r, sprite, r.color.WithAlpha(alpha), camPos, view, near, far, out draw)) return false;
+        r.GuardDraw = draw;
+        r.GuardHasDraw = true;
+        DrawList.Add(draw);
+        // The sprite it is leaving, over it, fading: a swap shows as a cross-fade.
+        if (leaving != null && weight > 0f && TryMakeDraw(r, leaving, r.color.WithAlpha(alpha * weight), camPos, view, near, far, out var old))
+            DrawList.Add(old);
+        return true;
+    }
+
+    bool TryMakeDraw(SpriteRenderer r, Sprite sprite, Color color, Vector3 camPos, Rect view, float near, float far, out SpriteDraw draw)
     {
         draw = default;
-        var sprite = r.sprite;
-        if (sprite == null || r.color.a <= 0f) return false;
-
+        if (color.a <= 0f) return false;
         var m4 = r.transform.localToWorldMatrix;
         float depth = m4.M43 - camPos.Z;
         if (depth < near || depth > far) return false;
@@ -167,7 +216,7 @@ public sealed class RenderSystem
         float sy = sx > 0f ? det / sx : MathF.Sqrt(m4.M21 * m4.M21 + m4.M22 * m4.M22);
         int hierarchy = r.HierarchyFrame == _stamp ? r.HierarchyIndex : int.MaxValue;
 
-        draw = new SpriteDraw(r, sprite, transform, m4.Translation, rotation, new Vector2(sx * fx, sy * fy), r.color,
+        draw = new SpriteDraw(r, sprite, transform, m4.Translation, rotation, new Vector2(sx * fx, sy * fy), color,
             r.sortingOrder, depth, hierarchy, bounds);
         return true;
     }

@@ -26,6 +26,10 @@ public readonly struct SpriteDraw
         Bounds = bounds;
     }
 
+    /// <summary>The same draw at another alpha.</summary>
+    internal SpriteDraw WithAlpha(float alpha) =>
+        new(Renderer, Sprite, Transform, Position, Rotation, Scale, Color.WithAlpha(alpha), SortingOrder, Depth, HierarchyIndex, Bounds);
+
     /// <summary>The renderer this draw came from.</summary>
     public readonly SpriteRenderer Renderer;
 

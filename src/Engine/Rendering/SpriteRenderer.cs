@@ -21,6 +21,15 @@ public class SpriteRenderer : Behaviour
     internal int HierarchyIndex;
     internal int HierarchyFrame = -1;
 
+    // What the flash guard last let this renderer show (see FlashGuard); int.MinValue when it does not follow it.
+    internal int GuardFrame = int.MinValue;
+    internal float GuardShown;
+    internal Sprite? GuardSprite;
+    internal Sprite? GuardOld;
+    internal float GuardOldWeight;
+    internal SpriteDraw GuardDraw;
+    internal bool GuardHasDraw;
+
     public Sprite? sprite;
 
     public Color color = Color.white;

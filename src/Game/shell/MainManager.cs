@@ -122,6 +122,19 @@ public sealed partial class MainManager : Behaviour
         HotspotRevealAllowed = HotspotRevealChoice.ReadAllowed(Application.persistentDataPath, Log.Current);
         Reveal = Interaction.HotspotReveal.Create(this);
         ShowRevealButton();
+        GentleScares = GentleScaresChoice.ReadOn(Application.persistentDataPath, Log.Current);
+        if (GameRuntime.Current is { } engine) GentleScaresChoice.Apply(engine, GentleScares);
+    }
+
+    /// <summary>Scares are held down and large pictures do not flash (the settings panel's choice; off by default).</summary>
+    [RuntimeOnly] public bool GentleScares { get; private set; }
+
+    /// <summary>Turns gentle scares on or off, and remembers it.</summary>
+    public void SetGentleScares(bool on)
+    {
+        GentleScares = on;
+        if (GameRuntime.Current is { } runtime) GentleScaresChoice.Apply(runtime, on);
+        GentleScaresChoice.Write(Application.persistentDataPath, on, Log.Current);
     }
 
     /// <summary>The player allows the hotspot reveal (the settings panel's choice; off unless chosen).</summary>
