@@ -158,11 +158,19 @@ public sealed class SpriteTextures : IDisposable
             var r = rt.GetScreenRect();
             // A rect not under a canvas yet (a prefab) is in canvas units.
             if (rt.gameObject.GetComponentInParent<Canvas>() == null) r = new Rect(0, 0, r.width * ui, r.height * ui);
-            float need = Math.Max(r.width / sprite.pixelSize.X, r.height / sprite.pixelSize.Y);
+            float need = Math.Max(r.width / sprite.pixelSize.X, r.height / sprite.pixelSize.Y) * HoverGrowth(rt);
             return need > 0f ? need : ui;
         }
         var s = t.lossyScale;
         return ppu / Math.Max(1e-3f, sprite.pixelsPerUnit) * Math.Max(Math.Abs(s.X), Math.Abs(s.Y));
+    }
+
+    // A button grows under the pointer: what it shows is made at the size it grows to, not first asked for in play.
+    static float HoverGrowth(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<Button>() is { hoverScale: > 1f } b && float.IsFinite(b.hoverScale)) return b.hoverScale;
+        return 1f;
     }
 
     /// <summary>
