@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using FontStashSharp;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.MonoGame.Text;
@@ -23,6 +24,7 @@ public sealed class UiListDrawer
     readonly FontTextMeasurer _measurer;
     readonly Texture2D _white;
     readonly ConditionalWeakTable<Graphic, LaidOutText> _layouts = new();
+    readonly StringBuilder _run = new();
 
     public UiListDrawer(SpriteBatch batch, SpriteTextures textures, FontLibrary fonts, FontTextMeasurer measurer)
     {
@@ -38,26 +40,61 @@ public sealed class UiListDrawer
     public void Draw(ReadOnlySpan<UiDrawItem> items, int viewportWidth, int viewportHeight)
     {
         if (items.IsEmpty) return;
+        var device = _batch.GraphicsDevice;
+        var scissorBefore = device.ScissorRectangle;
+        bool clipping = false;
+        var clip = default(XnaRect);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, SpriteListDrawer.NoCull);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (item.clipped)
+            {
+                var want = Scissor(item.clip, viewportWidth, viewportHeight);
+                if (want.Width <= 0 || want.Height <= 0) continue;
+                if (!clipping || want != clip)
+                {
+                    // A batch draws at its end, under the scissor set then: finish the last one first.
+                    _batch.End();
+                    device.ScissorRectangle = want;
+                    _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+                    clipping = true;
+                    clip = want;
+                }
+            }
+            else if (clipping)
+            {
+                _batch.End();
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, SpriteListDrawer.NoCull);
+                clipping = false;
+            }
             if (item.kind == UiDrawKind.Text) DrawText(in item, viewportHeight);
             else DrawImage(in item, viewportHeight);
         }
         _batch.End();
+        device.ScissorRectangle = scissorBefore;
+    }
+
+    static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    // A clip in viewport pixels (y up) as the device's scissor (y down), whole pixels inside the viewport.
+    static XnaRect Scissor(Rect clip, int vw, int vh)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(clip.x), 0, vw), x1 = Math.Clamp((int)MathF.Ceiling(clip.xMax), 0, vw);
+        int y0 = Math.Clamp((int)MathF.Floor(vh - clip.yMax), 0, vh), y1 = Math.Clamp((int)MathF.Ceiling(vh - clip.y), 0, vh);
+        return new XnaRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Lays out a text and renders its glyphs into the font atlas, so its first frame does neither.</summary>
     public void Warm(in UiDrawItem item)
     {
         if (item.kind != UiDrawKind.Text || string.IsNullOrEmpty(item.text) || !_fonts.HasFonts) return;
-        var layout = LayoutOf(in item);
+        if (LayoutOf(in item).Block is not { } block) return;
         var font = _fonts.Get(item.fontSize);
-        for (int i = 0; i < layout.Lines.Count; i++)
+        for (int i = 0; i < block.Lines.Count; i++)
         {
-            var line = layout.Lines[i];
-            if (line.length > 0) font.GetGlyphs(new StringSegment(item.text, line.start, line.length).ToString(), Vector2.Zero);
+            var line = block.Lines[i];
+            if (line.length > 0) font.GetGlyphs(block.Text.Substring(line.start, line.length), Vector2.Zero);
         }
     }
 
@@ -149,46 +186,84 @@ public sealed class UiListDrawer
         var text = item.text;
         if (string.IsNullOrEmpty(text) || item.fontSize <= 0f || !_fonts.HasFonts) return;
         var layout = LayoutOf(in item);
+        var block = layout.Block;
+        if (block == null) return;
         var font = _fonts.Get(item.fontSize);
-        float lineHeight = layout.LineHeight;
+        float angle = item.rotation * Mathf.Deg2Rad;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        var color = ColorMath.Premultiplied(item.color);
+        float bold = item.bold ? FontTextMeasurer.BoldOffset(item.fontSize) : 0f;
         // A line box taller than the font's (a Chinese text's) centres the glyphs in it.
-        float halfLeading = (lineHeight - font.LineHeight) / 2f;
-        int count = layout.Lines.Count;
-        float total = lineHeight + (count - 1) * lineHeight * item.lineSpacing;
+        float halfLeading = (block.LineHeight * item.fontSize / block.FontSize - font.LineHeight) / 2f;
+        var lines = block.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.length == 0) continue;
+            var box = LineBox(in item, block, i);
+            // A line wholly outside its mask draws nothing.
+            if (item.clipped && (box.yMax <= item.clip.y || box.y >= item.clip.yMax)) continue;
+            var segment = new StringSegment(block.Text, line.start, line.length);
+            for (int stroke = 0; stroke < (bold > 0f ? 2 : 1); stroke++)
+            {
+                // Rotate the line's top-left corner about the pivot; the glyphs turn with it.
+                float px = box.x + stroke * bold - item.pivot.X, py = box.yMax - halfLeading - item.pivot.Y;
+                var at = new Vector2(item.pivot.X + px * cos - py * sin, vh - (item.pivot.Y + px * sin + py * cos));
+                font.DrawText(_batch, segment, at, color, -angle, characterSpacing: layout.Spacing[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The box each line of a text item is drawn in, in viewport pixels (y up, before the item's rotation): the
+    /// item's laid-out lines scaled to its pixel size, one line advance apart, placed by its alignment.
+    /// </summary>
+    public void LineBoxes(in UiDrawItem item, List<Rect> into)
+    {
+        into.Clear();
+        if (item.kind != UiDrawKind.Text || item.block is not { } block || item.fontSize <= 0f || block.FontSize <= 0f) return;
+        for (int i = 0; i < block.Lines.Count; i++) into.Add(LineBox(in item, block, i));
+    }
+
+    /// <summary>How wide the backend's glyphs draw a line of a text item, in viewport pixels, bold stroke included.</summary>
+    public float DrawnLineWidth(in UiDrawItem item, int line)
+    {
+        if (item.kind != UiDrawKind.Text || item.block is not { } block || line < 0 || line >= block.Lines.Count || !_fonts.HasFonts) return 0f;
+        var layout = LayoutOf(in item);
+        var l = block.Lines[line];
+        if (l.length == 0) return 0f;
+        _run.Clear();
+        _run.Append(block.Text, l.start, l.length);
+        float width = _fonts.Get(item.fontSize).MeasureString(_run, characterSpacing: layout.Spacing[line]).X;
+        return item.bold ? width + FontTextMeasurer.BoldOffset(item.fontSize) : width;
+    }
+
+    static Rect LineBox(in UiDrawItem item, TextBlock block, int index)
+    {
+        float k = item.fontSize / block.FontSize;
+        float total = block.Height * k, advance = block.LineAdvance * k, height = block.LineHeight * k;
         var r = item.rect;
-        // Top of the first line, in viewport pixels (y up).
+        // Top of the first line.
         float top = item.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.yMax,
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => r.y + (r.height + total) / 2f,
             _ => r.y + total,
         };
-        float angle = item.rotation * Mathf.Deg2Rad;
-        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        var color = ColorMath.Premultiplied(item.color);
-        float bold = item.bold ? FontTextMeasurer.BoldOffset(item.fontSize) : 0f;
-        for (int i = 0; i < count; i++)
+        float width = block.Lines[index].width * k;
+        float x = item.alignment switch
         {
-            var line = layout.Lines[i];
-            if (line.length == 0) continue;
-            float x = item.alignment switch
-            {
-                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => r.x + (r.width - line.width) / 2f,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - line.width,
-                _ => r.x,
-            };
-            float y = top - halfLeading - i * lineHeight * item.lineSpacing;
-            var segment = new StringSegment(text, line.start, line.length);
-            for (int stroke = 0; stroke < (bold > 0f ? 2 : 1); stroke++)
-            {
-                // Rotate the line's top-left corner about the pivot; the glyphs turn with it.
-                float px = x + stroke * bold - item.pivot.X, py = y - item.pivot.Y;
-                var at = new Vector2(item.pivot.X + px * cos - py * sin, vh - (item.pivot.Y + px * sin + py * cos));
-                font.DrawText(_batch, segment, at, color, -angle);
-            }
-        }
+            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => r.x + (r.width - width) / 2f,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - width,
+            _ => r.x,
+        };
+        float y = top - index * advance;
+        return new Rect(x, y - height, width, height);
     }
 
+    // The lines come from the UI's own layout (one break for layout and drawing); here only the spacing that
+    // makes the pixel font's glyphs, whose advances are rounded to whole pixels at each size, span exactly the
+    // width the layout measured. Kept per text, redone when its lines or its pixel size change.
     LaidOutText LayoutOf(in UiDrawItem item)
     {
         if (!_layouts.TryGetValue(item.graphic, out var layout))
@@ -196,32 +271,43 @@ public sealed class UiListDrawer
             layout = new LaidOutText();
             _layouts.Add(item.graphic, layout);
         }
-        float width = item.wrap ? item.rect.width : float.PositiveInfinity;
-        if (!ReferenceEquals(layout.Text, item.text) || layout.Size != item.fontSize || layout.Width != width || layout.Bold != item.bold)
+        var block = item.block;
+        if (block == null)
         {
-            layout.Text = item.text;
-            layout.Size = item.fontSize;
-            layout.Width = width;
-            layout.Bold = item.bold;
-            layout.LineHeight = _measurer.LineHeight(item.text, item.fontSize, item.bold);
-            // Break where the UI layout broke it: at the text's own size in canvas units, then scaled to the
-            // viewport. Glyphs at a small pixel size run relatively wider, so breaking at the viewport's size
-            // gave small windows lines the layout had made no room for, and stacked texts overlapped.
-            float own = item.graphic is HauntedRooms.Engine.UI.Text t && t.DrawnSize > 0f ? t.DrawnSize : item.fontSize;
-            float scale = item.fontSize / own;
-            TextLayout.BreakLines(item.text ?? "", own, item.bold, width / scale, _measurer, layout.Lines);
-            if (scale != 1f)
-                for (int i = 0; i < layout.Lines.Count; i++)
-                    layout.Lines[i] = layout.Lines[i] with { width = layout.Lines[i].width * scale };
+            layout.Block = null;
+            return layout;
+        }
+        if (ReferenceEquals(layout.Block, block) && layout.Version == block.Version && layout.Size == item.fontSize) return layout;
+        layout.Block = block;
+        layout.Version = block.Version;
+        layout.Size = item.fontSize;
+        layout.Spacing.Clear();
+        var font = _fonts.Get(item.fontSize);
+        float k = block.FontSize > 0f ? item.fontSize / block.FontSize : 0f;
+        float boldLayout = item.bold ? FontTextMeasurer.BoldOffset(block.FontSize) : 0f;
+        for (int i = 0; i < block.Lines.Count; i++)
+        {
+            var line = block.Lines[i];
+            float spacing = 0f;
+            if (line.length > 1 && _fonts.HasFonts)
+            {
+                _run.Clear();
+                _run.Append(block.Text, line.start, line.length);
+                float plain = font.MeasureString(_run).X;
+                float gaps = font.MeasureString(_run, characterSpacing: 1f).X - plain;
+                float target = (line.width - boldLayout) * k;
+                if (gaps >= 1f) spacing = (target - plain) / gaps;
+            }
+            layout.Spacing.Add(spacing);
         }
         return layout;
     }
 
     sealed class LaidOutText
     {
-        public string? Text;
-        public float Size, Width, LineHeight;
-        public bool Bold;
-        public readonly List<TextLine> Lines = new();
+        public TextBlock? Block;
+        public int Version;
+        public float Size;
+        public readonly List<float> Spacing = new();
     }
 }

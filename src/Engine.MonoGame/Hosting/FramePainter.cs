@@ -45,6 +45,12 @@ public sealed class FramePainter : IDisposable
         for (int i = 0; i < items.Length; i++) _ui.Warm(in items[i]);
     }
 
+    /// <summary>The box each line of a text item is drawn in (see <see cref="UiListDrawer.LineBoxes"/>).</summary>
+    public void LineBoxes(in Engine.UI.UiDrawItem item, List<Engine.Core.Rect> into) => _ui.LineBoxes(in item, into);
+
+    /// <summary>How wide a line of a text item draws (see <see cref="UiListDrawer.DrawnLineWidth"/>).</summary>
+    public float DrawnLineWidth(in Engine.UI.UiDrawItem item, int line) => _ui.DrawnLineWidth(in item, line);
+
     /// <summary>The last painted frame; its size is the viewport's.</summary>
     public RenderTarget2D? Target { get; private set; }
 

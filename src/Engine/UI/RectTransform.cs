@@ -27,6 +27,7 @@ public class RectTransform : Transform
     // The UI components of this object, registered while they are enabled, so per-frame walks never search.
     internal Graphic? Graphic;
     internal CanvasGroup? CanvasGroup;
+    internal RectMask? Mask;
     internal LayoutGroup? LayoutGroup;
     internal ContentSizeFitter? Fitter;
     internal LayoutElement? LayoutElement;

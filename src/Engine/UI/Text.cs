@@ -54,7 +54,7 @@ public class Text : Graphic
     /// The size the text is laid out and drawn at, in canvas units: <see cref="fontSize"/> raised to the
     /// interface's smallest (its smallest for ideographs when the text has any) and scaled by its text scale.
     /// </summary>
-    public float DrawnSize
+    public virtual float DrawnSize
     {
         get
         {
@@ -72,13 +72,31 @@ public class Text : Graphic
     }
 
     /// <summary>Width of the longest line, unwrapped.</summary>
-    public float preferredWidth => TextLayout.Measure(_text, DrawnSize, _bold, float.PositiveInfinity, _lineSpacing, Measurer).X;
+    public float preferredWidth => Unwrapped().Width;
 
     /// <summary>Height of the text, wrapped at the current width when wrapping is on.</summary>
     public float preferredHeight => PreferredHeightAt(rectTransform?.rect.width ?? float.PositiveInfinity);
 
-    internal float PreferredHeightAt(float width) =>
-        TextLayout.Measure(_text, DrawnSize, _bold, _wrap ? width : float.PositiveInfinity, _lineSpacing, Measurer).Y;
+    internal float PreferredHeightAt(float width) => LaidOut(width).Height;
+
+    /// <summary>
+    /// The lines as laid out and drawn in a box <paramref name="width"/> wide (ignored when wrapping is off), in
+    /// <see cref="DrawnSize"/> units. The same block serves layout and drawing, rebuilt only when an input changes.
+    /// </summary>
+    public TextBlock LaidOut(float width)
+    {
+        if (!_wrap) return Unwrapped();
+        _wrapped.Update(_text, DrawnSize, _bold, width, _lineSpacing, Measurer);
+        return _wrapped;
+    }
+
+    TextBlock Unwrapped()
+    {
+        _unwrapped.Update(_text, DrawnSize, _bold, float.PositiveInfinity, _lineSpacing, Measurer);
+        return _unwrapped;
+    }
+
+    readonly TextBlock _wrapped = new(), _unwrapped = new();
 
     ITextMeasurer Measurer => (gameObject.scene?.Runtime ?? GameRuntime.Current)?.Ui.TextMeasurer ?? HeadlessTextMeasurer.Instance;
 }

@@ -49,4 +49,13 @@ public struct UiDrawItem
     public float lineSpacing;
 
     public bool bold;
+
+    /// <summary>The text's lines as the UI laid them out, in units of <see cref="fontSize"/> ÷ their own font size.</summary>
+    public TextBlock? block;
+
+    /// <summary>True when a mask above clips this item to <see cref="clip"/>.</summary>
+    public bool clipped;
+
+    /// <summary>The part of the viewport this item may draw in, in viewport pixels (origin bottom left).</summary>
+    public Rect clip;
 }

@@ -92,7 +92,7 @@ public sealed class UiSystem
             var canvas = _roots[i];
             int from = into.Count, depth = 0;
             var rt = canvas.rectTransform!;
-            Hit(rt, default, screenPoint, canvas, into, ref depth);
+            Hit(rt, default, screenPoint, canvas, into, ref depth, false);
             into.Reverse(from, into.Count - from);
         }
     }
@@ -213,15 +213,37 @@ public sealed class UiSystem
     }
 
     // Pre-order, as drawn: a later sibling, and a child over its parent, come later.
-    static void Hit(RectTransform rt, Rect parentRect, Vector2 point, Canvas canvas, List<RaycastResult> into, ref int depth)
+    // Under a mask, only a point inside it hits (outside, nothing below it is there to hit).
+    static void Hit(RectTransform rt, Rect parentRect, Vector2 point, Canvas canvas, List<RaycastResult> into, ref int depth, bool outsideMask)
     {
         if (rt.CanvasGroup is { blocksRaycasts: false }) return;
         var r = rt.LocalRect(parentRect);
         depth++;
-        if (rt.Graphic is { raycastTarget: true } g && Contains(rt, r, point)) into.Add(new RaycastResult(g, canvas, point, depth));
+        if (rt.Mask != null && !ScreenBounds(rt, r).Contains(point)) outsideMask = true;
+        if (!outsideMask && rt.Graphic is { raycastTarget: true } g && Contains(rt, r, point)) into.Add(new RaycastResult(g, canvas, point, depth));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform c && c.gameObject.activeSelf) Hit(c, r, point, canvas, into, ref depth);
+            if (children[i] is RectTransform c && c.gameObject.activeSelf) Hit(c, r, point, canvas, into, ref depth, outsideMask);
+    }
+
+    // The axis-aligned box a rect covers on screen, in viewport pixels.
+    static Rect ScreenBounds(RectTransform rt, Rect local)
+    {
+        var m = rt.localToWorldMatrix;
+        var a = Vector2.Transform(new Vector2(local.x, local.y), m);
+        var b = Vector2.Transform(new Vector2(local.xMax, local.y), m);
+        var c = Vector2.Transform(new Vector2(local.x, local.yMax), m);
+        var d = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
+        float x0 = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), x1 = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+        float y0 = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)), y1 = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        float x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
     }
 
     static bool Contains(RectTransform rt, Rect local, Vector2 point)
@@ -241,7 +263,7 @@ public sealed class UiSystem
         // The scene's texts first: every canvas draws over them.
         if (_runtime.Rendering.mainCamera is { } cam)
             for (int i = 0; i < _worldTexts.Count; i++) AddWorld(_worldTexts[i], cam);
-        for (int i = 0; i < _roots.Count; i++) Emit(_roots[i].rectTransform!, default, 1f);
+        for (int i = 0; i < _roots.Count; i++) Emit(_roots[i].rectTransform!, default, 1f, false, default);
     }
 
     void AddWorld(WorldText t, Rendering.Camera cam)
@@ -263,24 +285,31 @@ public sealed class UiSystem
         item.color = t.color;
         item.uv = new Rect(0f, 0f, 1f, 1f);
         item.text = t.text;
-        item.fontSize = t.worldFontSize * pixelsPerUnit;
+        item.block = t.LaidOut(t.size.X * WorldText.LayoutUnitsPerWorldUnit);
+        item.fontSize = t.DrawnSize * pixelsPerUnit / WorldText.LayoutUnitsPerWorldUnit;
         item.alignment = t.alignment;
         item.wrap = t.wrap;
         item.lineSpacing = t.lineSpacing;
         item.bold = t.bold;
     }
 
-    void Emit(RectTransform rt, Rect parentRect, float alpha)
+    void Emit(RectTransform rt, Rect parentRect, float alpha, bool clipped, Rect clip)
     {
         if (rt.CanvasGroup is { } group) alpha *= group.alpha;
         var r = rt.LocalRect(parentRect);
-        if (rt.Graphic is { } g && alpha > 0f) Add(rt, r, g, alpha);
+        if (rt.Graphic is { } g && alpha > 0f) Add(rt, r, g, alpha, clipped, clip);
+        if (rt.Mask != null)
+        {
+            var bounds = ScreenBounds(rt, r);
+            clip = clipped ? Intersect(clip, bounds) : bounds;
+            clipped = true;
+        }
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform c && c.gameObject.activeSelf) Emit(c, r, alpha);
+            if (children[i] is RectTransform c && c.gameObject.activeSelf) Emit(c, r, alpha, clipped, clip);
     }
 
-    void Add(RectTransform rt, Rect local, Graphic g, float alpha)
+    void Add(RectTransform rt, Rect local, Graphic g, float alpha, bool clipped, Rect clip)
     {
         var m = rt.localToWorldMatrix;
         float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
@@ -300,10 +329,13 @@ public sealed class UiSystem
         item.color = color;
         item.rect = new Rect(pivot.X + local.x * sx, pivot.Y + local.y * sy, local.width * sx, local.height * sy);
         item.uv = new Rect(0f, 0f, 1f, 1f);
+        item.clipped = clipped;
+        item.clip = clip;
         if (g is Text text)
         {
             item.kind = UiDrawKind.Text;
             item.text = text.text;
+            item.block = text.LaidOut(local.width);
             item.fontSize = text.DrawnSize * sy;
             item.alignment = text.alignment;
             item.wrap = text.wrap;

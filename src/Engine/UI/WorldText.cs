@@ -18,6 +18,9 @@ public sealed class WorldText : Text
     // Lines break at this size in layout units, so they break the same at every window size.
     internal const float LayoutUnitsPerWorldUnit = 100f;
 
+    /// <summary>The font size in layout units (a hundred a world unit); the interface's text size does not apply to the scene.</summary>
+    public override float DrawnSize => Math.Max(0f, worldFontSize * LayoutUnitsPerWorldUnit);
+
     UiSystem? _ui;
 
     protected override void OnEnable()
