@@ -28,6 +28,11 @@ public sealed class UiSystem
         TextMeasurer = runtime.Services.TextMeasurer ?? HeadlessTextMeasurer.Instance;
     }
 
+    /// <summary>How far a press under a drag handler moves, in canvas units (of a 1920 high screen), to become a drag.</summary>
+    public const float DragThreshold = 24f;
+
+    const float ReferenceHeight = 1920f;
+
     /// <summary>Text metrics for layout; the backend sets its font-based measurer here.</summary>
     public ITextMeasurer TextMeasurer { get; set; }
 
@@ -133,7 +138,7 @@ public sealed class UiSystem
         Prepare();
         var input = _runtime.Input;
         RaycastAll(input.PointerPosition, _pointerHits);
-        _router.Process(input, _pointerHits);
+        _router.Process(input, _pointerHits, DragThreshold * Math.Max(1, _runtime.ScreenHeight) / ReferenceHeight);
     }
 
     internal void Layout()

@@ -4,7 +4,10 @@ using HauntedRooms.Engine.UI;
 
 namespace HauntedRooms.Game.Shell.UI;
 
-/// <summary>The two-page entry about the ghost of the level in play, with the level's chapter picture.</summary>
+/// <summary>
+/// The entry about the ghost of the level in play, with the level's chapter picture: each heading above its
+/// text in one column that scrolls, by the wheel or a drag, when it is longer than the page.
+/// </summary>
 public sealed class GhostNotePanel : Behaviour
 {
     public Text? LevelNo;
@@ -20,6 +23,9 @@ public sealed class GhostNotePanel : Behaviour
 
     /// <summary>Rebuilt every frame so the pages fit texts of any length.</summary>
     public RectTransform? layoutRect;
+
+    /// <summary>The page's scrolling; every opening starts at the top of the entry.</summary>
+    public ScrollRect? scroll;
 
     protected override void Awake() => audio = GetComponent<AudioSource>();
 
@@ -43,6 +49,7 @@ public sealed class GhostNotePanel : Behaviour
             Set(place_of_origin_R, n.place_of_origin_R); Set(characteristics_R, n.characteristics_R);
             Set(favourites_R, n.favourites_R); Set(dislikes_R, n.dislikes_R); Set(legends_R, n.legends_R);
         }
+        scroll?.ScrollTo(0f);
         audio?.Play();
     }
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using HauntedRooms.Engine.Core;
+
+namespace HauntedRooms.Engine.UI;
+
+/// <summary>
+/// Scrolls its <see cref="content"/> up and down inside its own rectangle: by the wheel while the pointer is over
+/// it, and by a drag that follows the pointer. The offset is clamped at both ends and stays 0 while the content
+/// fits. The content hangs from the top (anchored and pivoted at its top edge); its anchored height is the scroll
+/// offset. A <see cref="RectMask"/> on the same object keeps what scrolls out of sight from drawing; a graphic
+/// that takes hits here lets the pointer reach it over gaps in the content.
+/// </summary>
+public sealed class ScrollRect : Behaviour, IDragHandler
+{
+    /// <summary>The tall child that scrolls.</summary>
+    public RectTransform? content;
+
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public float wheelStep = 120f;
+
+    /// <summary>How far the content is scrolled down from its top, in canvas units.</summary>
+    public float offset => content?.anchoredPosition.Y ?? 0f;
+
+    /// <summary>The largest offset: how much taller than this rectangle the content is (0 when it fits).</summary>
+    public float maxOffset =>
+        content != null && transform is RectTransform self ? MathF.Max(0f, content.rect.height - self.rect.height) : 0f;
+
+    /// <summary>True when the content is taller than this rectangle.</summary>
+    public bool canScroll => maxOffset > 0f;
+
+    /// <summary>Moves the content to <paramref name="value"/> (clamped) canvas units below its top.</summary>
+    public void ScrollTo(float value)
+    {
+        if (content == null) return;
+        float clamped = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, maxOffset);
+        var p = content.anchoredPosition;
+        if (p.Y != clamped) content.anchoredPosition = new Vector2(p.X, clamped);
+    }
+
+    protected override void Update()
+    {
+        float wheel = Input.Input.mouseScrollDelta.Y;
+        // A notch away from the player shows what is above, as in any scrolled page.
+        if (wheel != 0f && PointerOver()) ScrollTo(offset - wheel * wheelStep);
+    }
+
+    // Content that shrank (a smaller text size, another language) never leaves the page scrolled past its end.
+    protected override void LateUpdate() => ScrollTo(offset);
+
+    public void OnBeginDrag(PointerEventData eventData) { }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        // The content follows the pointer: moving it up shows what is further down.
+        float perUnit = PixelsPerUnit();
+        if (perUnit > 0f) ScrollTo(offset + eventData.delta.Y / perUnit);
+    }
+
+    public void OnEndDrag(PointerEventData eventData) { }
+
+    bool PointerOver()
+    {
+        var hovered = (gameObject.scene?.Runtime ?? GameRuntime.Current)?.Ui.HoveredObject;
+        for (var t = hovered?.transform; t != null; t = t.parent)
+            if (t == transform) return true;
+        return false;
+    }
+
+    float PixelsPerUnit()
+    {
+        var m = transform.localToWorldMatrix;
+        return new Vector2(m.M21, m.M22).Length();
+    }
+}
