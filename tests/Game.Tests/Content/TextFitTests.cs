@@ -132,5 +132,10 @@ public class TextFitTests
 
     static LayoutGroup Group(Text? label) => label!.transform.parent!.gameObject.GetComponent<LayoutGroup>()!;
 
-    static float ColumnHeight(Text? label) => ((RectTransform)label!.transform.parent!).rect.height;
+    // The height a column may fill: its own, or its page's when it is the content the page scrolls.
+    static float ColumnHeight(Text? label)
+    {
+        var column = (RectTransform)label!.transform.parent!;
+        return column.parent is RectTransform page && page.gameObject.GetComponent<ScrollRect>()?.content == column ? page.rect.height : column.rect.height;
+    }
 }
