@@ -52,10 +52,10 @@ public sealed class FlashGuard
     internal void EndFrame() => _seed = false;
 
     /// <summary>
-    /// The alpha to draw a large renderer at this frame, and the sprite it is leaving with that sprite's weight;
-    /// the renderer's state moves by at most one frame's share of <see cref="Rate"/>.
+    /// The alpha to draw a large renderer at this frame, the sprite to draw it with, and the sprite it is leaving
+    /// with that sprite's weight; the renderer's look moves by at most one frame's share of <see cref="Rate"/>.
     /// </summary>
-    internal float Shape(SpriteRenderer r, Sprite sprite, float dt, out Sprite? leaving, out float leavingWeight)
+    internal float Shape(SpriteRenderer r, Sprite sprite, float dt, out Sprite showing, out Sprite? leaving, out float leavingWeight)
     {
         float target = Math.Clamp(r.color.a, 0f, 1f);
         float move = Rate * Math.Max(0f, dt);
@@ -83,32 +83,28 @@ public sealed class FlashGuard
             if (r.GuardOldWeight <= 0f) r.GuardOld = null;
         }
         r.GuardFrame = _frame;
+        showing = r.GuardSprite!;
         leaving = r.GuardOld;
         leavingWeight = r.GuardOldWeight;
         return r.GuardShown;
     }
 
-    // The picture is a mix of the new sprite and the one it left; a swap back to that one only turns the mix round.
+    // The picture is a mix of the sprite it goes to and the one it leaves. A swap back only turns the mix round;
+    // a third sprite waits until the cross-fade under way is over, as a flash that comes too soon waits.
     static void Swap(SpriteRenderer r, Sprite sprite)
     {
-        var was = r.GuardSprite;
-        float oldWeight = r.GuardOldWeight;
-        if (r.GuardOld != null && ReferenceEquals(sprite, r.GuardOld))
+        if (r.GuardOld == null)
         {
-            r.GuardOld = was;
-            r.GuardOldWeight = 1f - oldWeight;
+            r.GuardOld = r.GuardSprite;
+            r.GuardOldWeight = 1f;
+            r.GuardSprite = sprite;
         }
-        else if (oldWeight > 0.5f && r.GuardOld != null)
+        else if (ReferenceEquals(sprite, r.GuardOld))
         {
-            // A third picture: the one mostly shown now is what fades out.
-            r.GuardOldWeight = oldWeight;
+            r.GuardOld = r.GuardSprite;
+            r.GuardOldWeight = 1f - r.GuardOldWeight;
+            r.GuardSprite = sprite;
         }
-        else
-        {
-            r.GuardOld = was;
-            r.GuardOldWeight = was == null ? 0f : 1f - oldWeight;
-        }
-        r.GuardSprite = sprite;
     }
 
     static float Toward(float from, float to, float move) =>

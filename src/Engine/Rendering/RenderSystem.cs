@@ -182,8 +182,8 @@ public sealed class RenderSystem
             DrawList.Add(draw);
             return true;
         }
-        float alpha = guard.Shape(r, sprite, dt, out var leaving, out float weight);
-        if (!TryMakeDraw(r, sprite, r.color.WithAlpha(alpha), camPos, view, near, far, out draw)) return false;
+        float alpha = guard.Shape(r, sprite, dt, out var showing, out var leaving, out float weight);
+        if (!TryMakeDraw(r, showing, r.color.WithAlpha(alpha), camPos, view, near, far, out draw)) return false;
         r.GuardDraw = draw;
         r.GuardHasDraw = true;
         DrawList.Add(draw);

@@ -11,15 +11,16 @@ public class FlashGuardTests
 {
     static readonly Sprite Lit = new("lit", "Test/lit", null, new Vector2(100, 100), null);
     static readonly Sprite Dark = new("dark", "Test/dark", null, new Vector2(100, 100), null);
+    static readonly Sprite Dim = new("dim", "Test/dim", null, new Vector2(100, 100), null);
 
     const int FramesPerStep = 20; // a third of a second at 60 frames a second
 
-    /// <summary>How bright the view's middle is: the frame's draws laid over black, the lit picture white, any other black.</summary>
+    /// <summary>How bright the view's middle is: the frame's draws laid over black, the lit picture white, the dim one grey, the dark one black.</summary>
     static float Brightness(GameRuntime rt)
     {
         float b = 0f;
         foreach (var d in rt.Rendering.DrawList.Sprites)
-            b = b * (1f - d.Color.a) + (ReferenceEquals(d.Sprite, Lit) ? d.Color.a : 0f);
+            b = b * (1f - d.Color.a) + (ReferenceEquals(d.Sprite, Lit) ? 1f : ReferenceEquals(d.Sprite, Dim) ? 0.5f : 0f) * d.Color.a;
         return b;
     }
 
@@ -39,6 +40,7 @@ public class FlashGuardTests
         { "enabled", 5 },
         { "swap", 2 },       // a light switch swapping the lit and the dark picture
         { "swap", 12 },
+        { "three", 4 },      // three pictures in turn: the third waits for the cross-fade under way
     };
 
     static void Flip(SpriteRenderer r, string how, bool on)
@@ -49,6 +51,7 @@ public class FlashGuardTests
             case "active": r.gameObject.SetActive(on); break;
             case "enabled": r.enabled = on; break;
             case "swap": r.sprite = on ? Lit : Dark; break;
+            case "three": r.sprite = ReferenceEquals(r.sprite, Lit) ? Dim : ReferenceEquals(r.sprite, Dim) ? Dark : Lit; break;
         }
     }
 
@@ -97,7 +100,7 @@ public class FlashGuardTests
         var seen = Storm(false, how, every);
         Assert.Contains(seen, b => b == 0f);
         Assert.Contains(seen, b => b == 1f);
-        Assert.All(seen, b => Assert.True(b is 0f or 1f));
+        Assert.All(seen, b => Assert.True(b is 0f or 0.5f or 1f));
     }
 
     [Fact]
@@ -172,5 +175,39 @@ public class FlashGuardTests
         cam.transform.position = new Vector3(0, 0, -10);
         e.Frame();
         Assert.Equal(1f, Brightness(e.Runtime));
+    }
+
+    [Fact]
+    public void Easing_a_storm_allocates_nothing_frame_by_frame()
+    {
+        using var e = new TestEngine();
+        MainCamera();
+        var large = new List<SpriteRenderer>();
+        for (int i = 0; i < 6; i++) large.Add(Backdrop(8f + i));
+        for (int i = 0; i < 200; i++) Sprite("Small" + i, new Vector3(i % 10 - 5, i / 20 - 5, 0));
+        e.Runtime.Rendering.Flashes.On = true;
+        void Storm(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                var r = large[f % large.Count];
+                switch (f % 4)
+                {
+                    case 0: r.gameObject.SetActive(!r.gameObject.activeSelf); break;
+                    case 1: r.sprite = ReferenceEquals(r.sprite, Lit) ? Dark : Lit; break;
+                    case 2: r.color = r.color.WithAlpha(1f - r.color.a); break;
+                }
+                e.Frame();
+            }
+        }
+        Storm(300); // warm up: lists reach their size, code is compiled
+        long allocated = long.MaxValue;
+        for (int w = 0; w < 3; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Storm(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, allocated);
     }
 }

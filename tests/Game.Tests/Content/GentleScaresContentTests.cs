@@ -71,6 +71,60 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
         "No.16 No.16/LampLight",
     ];
 
+    /// <summary>
+    /// The interface's alpha tweens over a quarter of the screen or more (the loading curtain): the flash guard eases
+    /// scene pictures only, so these must fade no faster than it would let them by their own making.
+    /// </summary>
+    static readonly string[] InterfaceFades =
+    [
+        "LoadingManager/CurtainCanvas/Fade/FadeIn",
+        "LoadingManager/CurtainCanvas/Fade/FadeOut",
+    ];
+
+    /// <summary>Full strengths per second a tween changes its alpha by at its steepest.</summary>
+    static float Steepest(TweenTools.TweenAlpha t)
+    {
+        float span = t.isRefAlpha ? 1f : Math.Abs(t.to - t.from);
+        if (t.duration <= 0f) return float.PositiveInfinity;
+        float slope = 1f;
+        if (t.curve is { length: > 0 } curve)
+        {
+            slope = 0f;
+            for (int i = 0; i < 200; i++) slope = Math.Max(slope, Math.Abs(curve.Evaluate((i + 1) / 200f) - curve.Evaluate(i / 200f)) * 200f);
+        }
+        return span * slope / t.duration;
+    }
+
+    [Fact]
+    public void Every_alpha_tween_of_a_large_interface_image_fades_within_the_cap_and_every_level_tween_is_listed()
+    {
+        using var game = new GameHarness().WithRecord(1, 1).Start();
+        var runtime = game.Runtime;
+        float screen = runtime.ScreenWidth * (float)runtime.ScreenHeight;
+        var large = new List<string>();
+        var faults = new List<string>();
+        foreach (var t in HauntedRooms.Engine.Core.Objects.FindObjectsOfType<TweenTools.TweenAlpha>(true))
+        {
+            if ((t.graphic ?? t.GetComponent<HauntedRooms.Engine.UI.Graphic>()) is not { } g) continue;
+            if (g.rectTransform is not { } rect) continue;
+            var r = rect.GetScreenRect();
+            if (r.width * r.height < FlashGuard.LargeShare * screen) continue;
+            string path = t.gameObject.PathInHierarchy();
+            large.Add(path);
+            if (Steepest(t) > FlashGuard.Rate) faults.Add($"{path}: {Steepest(t):0.00} a second, the cap is {FlashGuard.Rate:0.00}");
+        }
+        // A room's own alpha tweens: on a scene picture the guard eases them; on an interface image they must keep the rate.
+        for (int level = 1; level <= SaveData.LastLevel; level++)
+        {
+            var template = Resources.Load<GameObject>("Level/No." + level)!;
+            foreach (var t in template.GetComponentsInChildren<TweenTools.TweenAlpha>(true))
+                if (t.GetComponent<SpriteRenderer>() == null && Steepest(t) > FlashGuard.Rate)
+                    faults.Add($"No.{level} {t.gameObject.PathInHierarchy()}: an interface fade of {Steepest(t):0.00} a second");
+        }
+        Assert.Equal(InterfaceFades.Order(StringComparer.Ordinal), large.Order(StringComparer.Ordinal));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     sealed class Watch
     {
         public readonly SortedSet<string> Scares = new(StringComparer.Ordinal);
@@ -80,6 +134,8 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
         public readonly Dictionary<SpriteRenderer, float> Drawn = new();
         public readonly HashSet<AudioSource> Playing = new();
         public double LoudestOverBed = double.NegativeInfinity;
+        public float GentlePeak, MadePeak;
+        public string PeakAt = "";
         public string Loudest = "";
     }
 
@@ -118,10 +174,12 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
             output.WriteLine("scares:\n" + string.Join("\n", w.Scares.Select(s => $"        \"{s}\",")));
             output.WriteLine("flashes:\n" + string.Join("\n", w.Flashes.Select(s => $"        \"{s}\",")));
             output.WriteLine($"loudest scare over the room's sound: {w.LoudestOverBed:0.0} LU ({w.Loudest})");
+            output.WriteLine($"loudest mixed sample under a scare: {w.GentlePeak:0.000} ({20 * Math.Log10(w.GentlePeak):0.0} dBFS, {w.PeakAt}); as made {w.MadePeak:0.000} ({20 * Math.Log10(w.MadePeak):0.0} dBFS)");
             Assert.True(player.AllPassed, results.ToString());
             Assert.True(runtime.Rendering.Flashes.On);
             Assert.Equal(GentleScaresChoice.Headroom, runtime.Audio.StartleHeadroom);
             Assert.True(w.Faults.Count == 0, string.Join("\n", w.Faults.Distinct().Take(40)));
+            Assert.InRange(w.GentlePeak, 0.01f, 0.99f); // heard, and never clipped
             Assert.Equal(Scares.Order(StringComparer.Ordinal), w.Scares);
             Assert.Equal(Flashes.Order(StringComparer.Ordinal), w.Flashes);
         }
@@ -148,7 +206,11 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
                 w.Playing.Remove(s);
                 continue;
             }
-            if (w.Playing.Add(s)) w.Scares.Add($"No.{level} {clip.name}");
+            if (w.Playing.Add(s))
+            {
+                w.Scares.Add($"No.{level} {clip.name}");
+                MixPeaks(audio, s, clip, w, level);
+            }
             // Measured from the samples: the scare as it plays against the room tone and music as they play.
             double bedPower = 0;
             foreach (var b in audio.Sources)
@@ -161,6 +223,33 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
             if (over > GentleScaresChoice.Headroom + LoudnessBands.Tolerance)
                 w.Faults.Add($"No.{level} {clip.name}: {over:0.0} LU over the room's sound");
         }
+    }
+
+    /// <summary>
+    /// The loudest sample of the mix while the scare sounds: the scare with its gain now and as made, over the room
+    /// tone and music from where they are, at their gains (dry: the room's echo left out).
+    /// </summary>
+    static void MixPeaks(AudioSystem audio, AudioSource scare, AudioClip clip, Watch w, int level)
+    {
+        var own = clip.Samples;
+        var mix = new float[own.Length];
+        foreach (var b in audio.Sources)
+        {
+            if (!b.isPlaying || b.clip is not { family: SoundFamily.Room or SoundFamily.Music } bed || b.outputGain <= 0) continue;
+            var samples = bed.Samples;
+            if (samples.Length == 0) continue;
+            int at = (int)(b.time * bed.frequency);
+            for (int i = 0; i < mix.Length; i++) mix[i] += samples[(at + i) % samples.Length] * b.outputGain;
+        }
+        float made = Math.Clamp(scare.volume, 0f, 1f) * (scare.mixer?.gain ?? 1f);
+        float gentle = 0f, asMade = 0f;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            gentle = Math.Max(gentle, Math.Abs(mix[i] + own[i] * scare.outputGain));
+            asMade = Math.Max(asMade, Math.Abs(mix[i] + own[i] * made));
+        }
+        if (gentle > w.GentlePeak) { w.GentlePeak = gentle; w.MadePeak = asMade; w.PeakAt = $"No.{level} {clip.name}"; }
+        if (gentle > asMade + 1e-4f) w.Faults.Add($"No.{level} {clip.name}: the mix peaks at {gentle:0.000} gentle, {asMade:0.000} as made");
     }
 
     static void ObservePictures(GameRuntime runtime, Watch w, int level)
