@@ -123,7 +123,7 @@ public sealed class GameHost : Game
         try
         {
             _eventInput = SdlEventInput.TryCreate(Window, () => Viewport, log);
-            IInputSource input = _eventInput ?? (IInputSource)(_polledInput = new MonoGameInput(Window, () => Viewport));
+            IInputSource input = _eventInput ?? (IInputSource)(_polledInput = new MonoGameInput(Window, () => Viewport, log));
             _runtime = start(new HostBackends
             {
                 Device = GraphicsDevice, Textures = _textures, Fonts = _fonts, Audio = _audio,
@@ -171,6 +171,9 @@ public sealed class GameHost : Game
             }
         }
         if (_runtime != null && _runtime.Cursor != _cursor) ShowCursor(_runtime.Cursor);
+        // While keys or a pad steer the pointer, the system's arrow is not where the game's pointer is: it hides
+        // until the mouse moves and takes the pointer back.
+        if (_runtime != null && IsMouseVisible == _runtime.Input.Steered) IsMouseVisible = !_runtime.Input.Steered;
         base.Update(gameTime);
         _tickTicks = Stopwatch.GetTimestamp() - _frameStart;
     }

@@ -1,3 +1,4 @@
+using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.MonoGame.Graphics;
 using Microsoft.Xna.Framework;
@@ -9,13 +10,14 @@ namespace HauntedRooms.Engine.MonoGame.Input;
 
 /// <summary>
 /// The engine's one pointer from the left mouse button or a finger (touch wins while a finger is down),
-/// in viewport pixels with the origin at the bottom left; the wheel in notches; the keyboard.
+/// in viewport pixels with the origin at the bottom left; the wheel in notches; the keyboard; the gamepad.
 /// </summary>
-public sealed class MonoGameInput(GameWindow window, Func<Rectangle> viewport) : IInputSource
+public sealed class MonoGameInput(GameWindow window, Func<Rectangle> viewport, Log log) : IInputSource, IPadSource
 {
     const float WheelNotch = 120f;
     readonly Keys[] _keys = new Keys[32];
     int _lastWheel = int.MinValue;
+    readonly PadReader _pads = new(log);
 
     public bool PointerPressed { get; private set; }
 
@@ -23,11 +25,14 @@ public sealed class MonoGameInput(GameWindow window, Func<Rectangle> viewport) :
 
     public float WheelDelta { get; private set; }
 
+    public PadState Pad { get; private set; }
+
     /// <summary>True when the window had focus at the last poll; input is ignored without it.</summary>
     public bool Focused { get; set; } = true;
 
     public void Poll()
     {
+        Pad = _pads.Read();
         var view = viewport();
         var mouse = Mouse.GetState(window);
         int wheel = mouse.ScrollWheelValue;

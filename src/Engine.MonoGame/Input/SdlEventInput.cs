@@ -13,8 +13,9 @@ namespace HauntedRooms.Engine.MonoGame.Input;
 /// library MonoGame runs on sees every button transition with the window-local point it happened at, so a click
 /// shorter than a frame, a drag on a setup where the polled position stands still, and a release outside the
 /// window all arrive. Keys come from the window's key events. Everything goes through a <see cref="QueuedInput"/>.
+/// The gamepad is read once a frame, through MonoGame's own controller handling.
 /// </summary>
-public sealed unsafe class SdlEventInput : IInputSource, IDisposable
+public sealed unsafe class SdlEventInput : IInputSource, IPadSource, IDisposable
 {
     // SDL2's event numbers and the offsets of the fields read here (SDL_events.h, stable across SDL 2.x).
     const uint WindowEvent = 0x200, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
@@ -24,14 +25,16 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
     const uint InitVideo = 0x20;
 
     readonly QueuedInput _queue = new();
+    readonly PadReader _pads;
     readonly GameWindow _window;
     readonly Func<Rectangle> _viewport;
     readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> _delWatch;
     GCHandle _self;
     bool _disposed;
 
-    SdlEventInput(GameWindow window, Func<Rectangle> viewport, IntPtr sdl)
+    SdlEventInput(GameWindow window, Func<Rectangle> viewport, IntPtr sdl, Log log)
     {
+        _pads = new PadReader(log);
         _window = window;
         _viewport = viewport;
         var addWatch = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)NativeLibrary.GetExport(sdl, "SDL_AddEventWatch");
@@ -63,7 +66,7 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
                 log.Write(LogLevel.Warning, "Input: the SDL library found is not the window's; the mouse is polled once a frame");
                 return null;
             }
-            return new SdlEventInput(window, viewport, sdl);
+            return new SdlEventInput(window, viewport, sdl, log);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or BadImageFormatException)
         {
@@ -97,7 +100,13 @@ public sealed unsafe class SdlEventInput : IInputSource, IDisposable
 
     public float WheelDelta => _queue.WheelDelta;
 
-    public void Poll() => _queue.Poll();
+    public PadState Pad { get; private set; }
+
+    public void Poll()
+    {
+        _queue.Poll();
+        Pad = _pads.Read();
+    }
 
     public void CollectKeysDown(List<KeyCode> into) => _queue.CollectKeysDown(into);
 

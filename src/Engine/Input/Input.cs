@@ -38,4 +38,16 @@ public static class Input
     public static bool GetKey(KeyCode key) => S?.GetKey(key) ?? false;
 
     public static bool GetKeyUp(KeyCode key) => S?.GetKeyUp(key) ?? false;
+
+    /// <summary>True while the gamepad's button is held, including the frame it went down.</summary>
+    public static bool GetPadButton(PadButton button) => S?.GetPadButton(button) ?? false;
+
+    /// <summary>True in the frame the gamepad's button went down.</summary>
+    public static bool GetPadButtonDown(PadButton button) => S?.GetPadButtonDown(button) ?? false;
+
+    /// <summary>True in the frame the gamepad's button came up.</summary>
+    public static bool GetPadButtonUp(PadButton button) => S?.GetPadButtonUp(button) ?? false;
+
+    /// <summary>The gamepad as of this frame, dead zones applied; not connected when there is none.</summary>
+    public static PadState pad => S?.Pad ?? default;
 }

@@ -19,6 +19,7 @@ public sealed class InputSystem
 
     readonly GameRuntime _runtime;
     readonly IInputSource? _source;
+    readonly IPadSource? _padSource;
     readonly List<KeyCode> _keyList = new();
     bool[] _keys = new bool[KeyCount];
     bool[] _keysBefore = new bool[KeyCount];
@@ -26,6 +27,7 @@ public sealed class InputSystem
     bool _pressed, _pressedBefore;
     Vector2 _position, _delta;
     float _wheel;
+    PadState _pad, _padBefore;
 
     // The pointer as keys or a pad steer it; it holds until the device pointer moves or its button changes.
     enum HandBack : byte { None, ReleaseFirst, Now }
@@ -40,6 +42,7 @@ public sealed class InputSystem
     {
         _runtime = runtime;
         _source = source;
+        _padSource = source as IPadSource;
     }
 
     /// <summary>True while the primary pointer is down.</summary>
@@ -95,6 +98,7 @@ public sealed class InputSystem
             _pressed = false;
             _delta = Vector2.Zero;
             _wheel = 0f;
+            _padBefore = _pad = default;
             return;
         }
 
@@ -102,6 +106,9 @@ public sealed class InputSystem
         bool sourcePressed = _source.PointerPressed;
         var sourcePos = _source.PointerPosition;
         bool sourceChanged = sourcePressed != _sourcePressed || sourcePos != _sourcePosition;
+        // A mouse button going down is meant; a steer asked for in the same moment (a stick let go a frame ago
+        // still moving the cursor) gives way to it, or the click would be lost.
+        if (_steerPending && sourcePressed && !_sourcePressed) _steerPending = false;
         _sourcePressed = sourcePressed;
         _sourcePosition = sourcePos;
         if (_steerPending)
@@ -141,7 +148,34 @@ public sealed class InputSystem
             int k = (int)_keyList[i];
             if (k > 0 && k < KeyCount) _keys[k] = true;
         }
+
+        _padBefore = _pad;
+        _pad = _padSource == null ? default : WithDeadZones(_padSource.Pad);
     }
+
+    static PadState WithDeadZones(in PadState raw) => !raw.Connected ? default : raw with
+    {
+        LeftStick = PadDeadZone.ApplyStick(raw.LeftStick),
+        RightStick = PadDeadZone.ApplyStick(raw.RightStick),
+        LeftTrigger = PadDeadZone.ApplyTrigger(raw.LeftTrigger),
+        RightTrigger = PadDeadZone.ApplyTrigger(raw.RightTrigger),
+    };
+
+    /// <summary>The pad as of this frame, dead zones applied; not connected when there is none.</summary>
+    public PadState Pad => _pad;
+
+    /// <summary>True while the pad's <paramref name="button"/> is held, including the frame it went down.</summary>
+    public bool GetPadButton(PadButton button) => _pad.IsDown(button);
+
+    /// <summary>True in the frame the pad's <paramref name="button"/> went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => _pad.IsDown(button) && !_padBefore.IsDown(button);
+
+    /// <summary>True in the frame the pad's <paramref name="button"/> came up (or the pad went away holding it).</summary>
+    public bool GetPadButtonUp(PadButton button) => !_pad.IsDown(button) && _padBefore.IsDown(button);
+
+    /// <summary>True when the player touched the pad this frame: a button held or a stick or trigger past its dead zone.</summary>
+    public bool PadInUse => _pad.Connected && (_pad.Buttons != PadButton.None || _pad.LeftStick != Vector2.Zero
+        || _pad.RightStick != Vector2.Zero || _pad.LeftTrigger > 0f || _pad.RightTrigger > 0f);
 
     public bool GetKey(KeyCode key) => InRange(key) && _keys[(int)key];
 

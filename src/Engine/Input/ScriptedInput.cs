@@ -4,15 +4,16 @@ namespace HauntedRooms.Engine.Input;
 
 /// <summary>
 /// An input source driven by a script, for tests and demos: each queued step is one frame.
-/// When the queue runs dry the last state holds (the pointer stays where it is, keys stay held).
+/// When the queue runs dry the last state holds (the pointer stays where it is, keys and pad buttons stay held).
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed class ScriptedInput : IInputSource, IPadSource
 {
     readonly Queue<Step> _steps = new();
     readonly HashSet<KeyCode> _held = new();
     bool _pressed;
     Vector2 _position;
     float _wheel;
+    PadState _pad;
 
     struct Step
     {
@@ -20,6 +21,8 @@ public sealed class ScriptedInput : IInputSource
         public bool? Pressed;
         public float Wheel;
         public KeyCode KeyDown, KeyUp;
+        public PadState? Pad;
+        public PadButton PadDown, PadUp;
         public KeySet? Keys;
     }
 
@@ -28,6 +31,8 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 PointerPosition => _position;
 
     public float WheelDelta => _wheel;
+
+    public PadState Pad => _pad;
 
     /// <summary>Frames still queued.</summary>
     public int Pending => _steps.Count;
@@ -41,6 +46,9 @@ public sealed class ScriptedInput : IInputSource
         _wheel = s.Wheel;
         if (s.KeyDown != KeyCode.None) _held.Add(s.KeyDown);
         if (s.KeyUp != KeyCode.None) _held.Remove(s.KeyUp);
+        if (s.Pad is { } pad) _pad = pad;
+        if (s.PadDown != PadButton.None) _pad = _pad with { Connected = true, Buttons = _pad.Buttons | s.PadDown };
+        if (s.PadUp != PadButton.None) _pad = _pad with { Buttons = _pad.Buttons & ~s.PadUp };
         if (s.Keys is { } keys)
         {
             _held.Clear();
@@ -92,8 +100,27 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Two frames: the key goes down, then up.</summary>
     public ScriptedInput KeyPress(KeyCode key) => KeyDown(key).KeyUp(key);
 
+    /// <summary><paramref name="frames"/> frames in which the pad reads <paramref name="state"/> (it stays so after).</summary>
+    public ScriptedInput PadHold(PadState state, int frames = 1)
+    {
+        for (int i = 0; i < Math.Max(1, frames); i++) Queue(new Step { Pad = state });
+        return this;
+    }
+
+    /// <summary>One frame: the pad's <paramref name="button"/> goes down and stays down; the sticks stay as they are.</summary>
+    public ScriptedInput PadButtonDown(PadButton button) => Queue(new Step { PadDown = button });
+
+    /// <summary>One frame: the pad's <paramref name="button"/> comes up.</summary>
+    public ScriptedInput PadButtonUp(PadButton button) => Queue(new Step { PadUp = button });
+
+    /// <summary>Two frames: the pad's <paramref name="button"/> goes down, then up.</summary>
+    public ScriptedInput PadPress(PadButton button) => PadButtonDown(button).PadButtonUp(button);
     /// <summary>One frame given whole: the pointer at <paramref name="at"/>, down or not, and exactly these keys held.</summary>
     public ScriptedInput Frame(Vector2 at, bool pressed, KeySet keys) => Queue(new Step { Position = at, Pressed = pressed, Keys = keys });
+
+    /// <summary>One frame given whole, the pad with it: the pointer, exactly these keys held, and the pad as <paramref name="pad"/> reads.</summary>
+    public ScriptedInput Frame(Vector2 at, bool pressed, KeySet keys, PadState pad) =>
+        Queue(new Step { Position = at, Pressed = pressed, Keys = keys, Pad = pad });
 
     /// <summary>Frames in which nothing changes.</summary>
     public ScriptedInput Idle(int frames = 1)

@@ -15,7 +15,7 @@ namespace HauntedRooms.Game.Autoplay;
 /// the script on by one frame. Levels are entered through the start card, and between runs
 /// through the result screens' own buttons where they lead on (else through the level load, as the menu does).
 /// </summary>
-public sealed class WalkthroughPlayer : IInputSource
+public sealed class WalkthroughPlayer : IInputSource, IPadSource
 {
     /// <summary>Seconds the game may take to bring up a level's start card.</summary>
     public const double LoadTimeout = 30;
@@ -105,6 +105,8 @@ public sealed class WalkthroughPlayer : IInputSource
 
     public float WheelDelta => 0f;
 
+    public PadState Pad => _frame.Pad;
+
     public void CollectKeysDown(List<KeyCode> into) => _frame.Keys.CollectInto(into);
 
     /// <summary>Moves the script on by one frame.</summary>
@@ -159,7 +161,8 @@ public sealed class WalkthroughPlayer : IInputSource
         _output?.Flush();
     }
 
-    PointerFrame Idle => _frame with { Pressed = false, Keys = default };
+    // Between gestures a pad stays plugged in, at rest.
+    PointerFrame Idle => _frame with { Pressed = false, Keys = default, Pad = _frame.Pad.Connected ? PadState.Holding(PadButton.None) : default };
 
     IEnumerable<PointerFrame> Run(Walkthrough run)
     {

@@ -249,6 +249,21 @@ public sealed class MouseManager : Behaviour
         camera.position = p;
     }
 
+    /// <summary>
+    /// Pans the camera rig by <paramref name="units"/> world units (positive looks further up), within the pan
+    /// limits, where a drag could pan now; a stick or key pans this way without pressing anything. True when it moved.
+    /// </summary>
+    public bool PanBy(float units)
+    {
+        if (camera == null || !cameraCanMoveFlag || TeachingShown || units == 0f || !float.IsFinite(units)) return false;
+        var p = camera.position;
+        float y = Math.Clamp(p.Y + units, -PanLimit, PanLimit);
+        if (y == p.Y) return false;
+        p.Y = y;
+        camera.position = p;
+        return true;
+    }
+
     /// <summary>True when the pointer is over UI and the tap must not reach the scene.</summary>
     public bool InterUI() => InterUI(null, false);
 

@@ -17,7 +17,9 @@ public sealed partial class MainManager
     protected override void LateUpdate()
     {
         SlotKeysDown();
-        bool back = Input.GetKeyDown(KeyCode.Escape), cancel = Input.GetKeyDown(KeyCode.Mouse1);
+        PadButtons();
+        // The pad's B is the back key.
+        bool back = Input.GetKeyDown(KeyCode.Escape) || Input.GetPadButtonDown(PadButton.B), cancel = Input.GetKeyDown(KeyCode.Mouse1);
         if (!back && !cancel) return;
         // On the bare room a held item is let go first; only the next back asks whether to leave.
         if (TargetItem != null && ShownPanel() == null)

@@ -119,6 +119,7 @@ public sealed partial class MainManager : Behaviour
         // Nothing stored leaves the default: captions follow the sound device.
         if (CaptionsChoice.ReadOn(Application.persistentDataPath, Log.Current) is bool captionsOn) UI.CaptionView.On = captionsOn;
         Captions = UI.CaptionView.Create();
+        CreatePadCursor();
         HotspotRevealAllowed = HotspotRevealChoice.ReadAllowed(Application.persistentDataPath, Log.Current);
         Reveal = Interaction.HotspotReveal.Create(this);
         ShowRevealButton();

@@ -17,7 +17,7 @@ public sealed class PlayHarness : IDisposable
 {
     public readonly GameHarness Game;
 
-    bool _down, _keys;
+    bool _down, _keys, _pad;
 
     public PlayHarness(IReadOnlyDictionary<string, string>? settings = null) => Game = new GameHarness(settings);
 
@@ -108,8 +108,14 @@ public sealed class PlayHarness : IDisposable
 
     void Feed(PointerFrame f)
     {
+        // A pad's frames come whole, once a hand has plugged one in: the pointer, the keys and the pad.
+        if (f.Pad.Connected || _pad)
+        {
+            Input.Frame(f.Position, f.Pressed, f.Keys, f.Pad);
+            _pad = true;
+        }
         // Keys come with the frame whole, once a hand holds any: the pointer and exactly the keys it holds.
-        if (!f.Keys.IsEmpty || _keys)
+        else if (!f.Keys.IsEmpty || _keys)
         {
             Input.Frame(f.Position, f.Pressed, f.Keys);
             _keys = !f.Keys.IsEmpty;
