@@ -6,7 +6,7 @@ namespace HauntedRooms.Desktop;
 
 /// <summary>
 /// The desktop game's options, read in one pass: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR,
-/// --perf-log FILE, and the demo's --autoplay [LEVEL], --speed N, --exit-when-done.
+/// --perf-log FILE, and the demo's --autoplay [LEVEL], --speed N, --exit-when-done, --hand finger|pad.
 /// A bad option is an error message and nothing is run.
 /// </summary>
 public sealed class CommandLine
@@ -29,7 +29,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: HauntedRooms [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--data DIR]\n" +
         "                    [--perf-log FILE]\n" +
-        "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done]";
+        "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done] [--hand finger|pad]";
 
     /// <summary>The demo's options; with <see cref="AutoplayOptions.Autoplay"/> it plays the walkthroughs instead of taking the mouse.</summary>
     public AutoplayOptions Demo { get; private set; } = new();
@@ -42,7 +42,7 @@ public sealed class CommandLine
     {
         error = null;
         var line = new CommandLine();
-        bool speedGiven = false;
+        bool speedGiven = false, handGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -132,14 +132,24 @@ public sealed class CommandLine
                 case "--exit-when-done":
                     line.Demo = line.Demo with { ExitWhenDone = true };
                     break;
+                case "--hand":
+                    string? hand = Value();
+                    if (hand == null || !AutoplayOptions.Hands.Contains(hand))
+                    {
+                        error = $"--hand takes {string.Join(" or ", AutoplayOptions.Hands)}, not '{hand}'";
+                        return null;
+                    }
+                    line.Demo = line.Demo with { Hand = hand };
+                    handGiven = true;
+                    break;
                 default:
                     error = $"unknown option \"{arg}\"";
                     return null;
             }
         }
-        if (!line.Autoplay && (speedGiven || line.Demo.ExitWhenDone))
+        if (!line.Autoplay && (speedGiven || handGiven || line.Demo.ExitWhenDone))
         {
-            error = (speedGiven ? "--speed" : "--exit-when-done") + " works only with --autoplay";
+            error = (speedGiven ? "--speed" : handGiven ? "--hand" : "--exit-when-done") + " works only with --autoplay";
             return null;
         }
         // A screenshot is taken after the given frames; one alone means a single second of play.

@@ -3,7 +3,8 @@ namespace HauntedRooms.Game.Autoplay;
 /// <summary>
 /// The demo's options, as the host's command line gives them: <c>--autoplay [LEVEL]</c> plays the walkthroughs
 /// from that level on (from level 1 without one), <c>--speed N</c> runs N fixed frames per drawn frame,
-/// <c>--exit-when-done</c> quits after the last walkthrough.
+/// <c>--exit-when-done</c> quits after the last walkthrough, <c>--hand pad</c> plays them with the gamepad's cursor
+/// rather than a finger.
 /// </summary>
 public sealed record AutoplayOptions
 {
@@ -17,4 +18,16 @@ public sealed record AutoplayOptions
     public int Speed { get; init; } = 1;
 
     public bool ExitWhenDone { get; init; }
+
+    /// <summary>How the walkthroughs are played: one of <see cref="Hands"/>.</summary>
+    public string Hand { get; init; } = FingerHand;
+
+    public const string FingerHand = "finger";
+    public const string PadHandName = "pad";
+
+    /// <summary>The hands a demo can be played with.</summary>
+    public static readonly IReadOnlyList<string> Hands = [FingerHand, PadHandName];
+
+    /// <summary>The hand named <see cref="Hand"/>.</summary>
+    public WalkthroughHand CreateHand() => Hand == PadHandName ? new PadHand() : new TouchHand();
 }

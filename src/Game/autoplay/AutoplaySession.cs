@@ -23,7 +23,7 @@ public sealed class AutoplaySession
     /// <summary>The session the options ask for, or none when they ask for no demo.</summary>
     /// <param name="output">Gets a line per walkthrough; standard output in the desktop game.</param>
     public static AutoplaySession? From(AutoplayOptions options, TextWriter output) =>
-        options.Autoplay ? new AutoplaySession(options, WalkthroughPlayer.FromLevel(options.FromLevel, output)) : null;
+        options.Autoplay ? new AutoplaySession(options, WalkthroughPlayer.FromLevel(options.FromLevel, output, options.CreateHand())) : null;
 
     public AutoplayOptions Options { get; }
 

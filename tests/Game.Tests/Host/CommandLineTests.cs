@@ -24,4 +24,18 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(("-saves", true, 600, 1000), (line!.DataFolder, line.Windowed, line.Width!.Value, line.Height!.Value));
     }
+
+    [Theory]
+    [InlineData("--autoplay 1 --hand pad", "pad", null)]
+    [InlineData("--autoplay --hand finger", "finger", null)]
+    [InlineData("--autoplay", "finger", null)]
+    [InlineData("--autoplay --hand feet", null, "--hand takes finger or pad, not 'feet'")]
+    [InlineData("--autoplay --hand", null, "--hand takes finger or pad, not ''")]
+    [InlineData("--hand pad", null, "--hand works only with --autoplay")]
+    public void The_demo_is_played_by_the_hand_named(string args, string? hand, string? error)
+    {
+        var line = CommandLine.Parse(args.Split(' '), out string? message);
+        Assert.Equal(error, message);
+        Assert.Equal(hand, line?.Demo.Hand);
+    }
 }
