@@ -74,7 +74,8 @@ public sealed partial class MainManager
         for (int i = m.childCount - 1; i >= 0; i--)
         {
             var child = m.GetChild(i).gameObject;
-            if (!child.activeSelf) continue;
+            // The start card is part of the screen under the panels, not one of them: back never closes it.
+            if (!child.activeSelf || IsStartCard(child)) continue;
             if (child.name == GamePanelName || child.name == TeachingPanelName) return true;
             child.SetActive(false);
             return false;
@@ -92,10 +93,12 @@ public sealed partial class MainManager
         for (int i = 0; i < m.childCount; i++)
         {
             var child = m.GetChild(i).gameObject;
-            if (child.activeSelf && child.name != GamePanelName) open++;
+            if (child.activeSelf && child.name != GamePanelName && !IsStartCard(child)) open++;
         }
         if (open == 0) LeavePanel?.SetActive(true);
     }
+
+    bool IsStartCard(GameObject o) => loadPanel != null && o == loadPanel.gameObject;
 
     /// <summary>
     /// Whether the internet can be reached; logged, and without it the player is told in their language.

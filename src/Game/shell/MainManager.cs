@@ -335,11 +335,25 @@ public sealed partial class MainManager : Behaviour
     /// </summary>
     public void CanStart() => ReleaseControlLater(LevelStart);
 
-    /// <summary>Activates a panel of the HUD.</summary>
+    /// <summary>Activates a panel of the HUD, above whatever its canvas shows (the start card too).</summary>
     public void OpenPanel(GameObject obj)
     {
         Log.Info("TEST" + (obj.activeSelf ? "True" : "False"));
+        obj.transform.SetAsLastSibling();
         if (!obj.activeSelf) obj.SetActive(true);
+    }
+
+    /// <summary>
+    /// Puts every open panel back above a start card just raised over the room, the HUD and the tutorial, in the
+    /// order they were stacked: the card never hides a panel the player has open.
+    /// </summary>
+    public void RaiseOpenPanelsAbove(Transform card)
+    {
+        var open = new List<Transform>();
+        foreach (var panel in new[] { GhostNotesPanel, HintsPanel, MenuPanel, InfoPanel, LanguagePanel, SettingPanel })
+            if (panel is { destroyed: false, activeSelf: true } && panel.transform.parent == card.parent) open.Add(panel.transform);
+        open.Sort((a, b) => a.GetSiblingIndex().CompareTo(b.GetSiblingIndex()));
+        foreach (var t in open) t.SetAsLastSibling();
     }
 
     /// <summary>Closes a panel; control comes back with it unless something else still holds it.</summary>

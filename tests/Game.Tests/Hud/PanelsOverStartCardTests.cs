@@ -8,9 +8,11 @@ namespace HauntedRooms.Game.Tests.Hud;
 /// <summary>A panel the player opens while a level's start card is up draws above the card and takes the taps on it.</summary>
 public sealed class PanelsOverStartCardTests
 {
-    public static readonly TheoryData<string> Panels = new()
+    /// <summary>Each panel, opened over the card, or open already when a card comes up.</summary>
+    public static readonly TheoryData<string, bool> Panels = new()
     {
-        "SettingPanel", "MenuPanel", "InfoPanel", "LanguagePanel", "GhostNotesPanel", "HintsPanel",
+        { "SettingPanel", false }, { "MenuPanel", false }, { "InfoPanel", false }, { "LanguagePanel", false },
+        { "GhostNotesPanel", false }, { "HintsPanel", false }, { "SettingPanel", true }, { "GhostNotesPanel", true },
     };
 
     static bool IsUnder(Transform? t, GameObject ancestor)
@@ -22,7 +24,7 @@ public sealed class PanelsOverStartCardTests
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void A_panel_opened_over_the_start_card_draws_above_it_and_is_what_a_tap_hits(string name)
+    public void A_panel_opened_over_the_start_card_draws_above_it_and_is_what_a_tap_hits(string name, bool openBeforeTheCard)
     {
         using var game = new GameHarness().WithLevels(1, 2).WithKnownNotes().WithRecord(2, 2).BootToStartCard();
         var main = game.Main!;
@@ -30,6 +32,7 @@ public sealed class PanelsOverStartCardTests
         Assert.True(card.activeInHierarchy);
         var panel = game.Find("MainCanvas/" + name);
         main.OpenPanel(panel);
+        if (openBeforeTheCard) main.loadPanel.LoadInit(2);
         game.Frame(2);
 
         int lastOfCard = -1, firstOfPanel = -1, i = 0;

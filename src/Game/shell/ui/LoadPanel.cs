@@ -38,6 +38,9 @@ public sealed class LoadPanel : Behaviour
         Log.Info(No.ToString(CultureInfo.InvariantCulture));
         if (LevelText != null) LevelText.text = Caption(No);
         if (mainText != null) mainText.text = IntroText(No);
+        // Over the room, the HUD and a tutorial left up; under any panel the player has open.
+        transform.SetAsLastSibling();
+        MainManager.instance?.RaiseOpenPanelsAbove(transform);
         gameObject.SetActive(true);
     }
 
