@@ -40,7 +40,7 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The loudest a startling clip may play now, in LUFS at the output; +∞ while gentle scares are off.</summary>
     public double StartleCeiling { get; private set; } = double.PositiveInfinity;
 
-    /// <summary>The room's sound as it plays now, in LUFS at the output: room tones and music summed by power.</summary>
+    /// <summary>The room's sound as it plays now, in LUFS at the output: room tones and music summed by power (measured while gentle scares are on).</summary>
     public double BedLoudness { get; private set; } = double.NegativeInfinity;
 
     /// <summary>Advances the backend, then pushes whatever gain or loop flag changed this frame.</summary>
@@ -53,6 +53,11 @@ public sealed class AudioSystem : IDisposable
 
     void MeasureBed()
     {
+        if (StartleHeadroom is not double headroom)
+        {
+            StartleCeiling = double.PositiveInfinity;
+            return;
+        }
         double power = 0;
         for (int i = 0; i < _sources.Count; i++)
         {
@@ -62,9 +67,7 @@ public sealed class AudioSystem : IDisposable
             if (g > 0f) power += Math.Pow(10, (LoudnessBands.Target(bed.family) + 20 * Math.Log10(g)) / 10);
         }
         BedLoudness = power > 0 ? 10 * Math.Log10(power) : double.NegativeInfinity;
-        StartleCeiling = StartleHeadroom is double headroom
-            ? Math.Max(BedLoudness, LoudnessBands.Target(SoundFamily.Room)) + headroom
-            : double.PositiveInfinity;
+        StartleCeiling = Math.Max(BedLoudness, LoudnessBands.Target(SoundFamily.Room)) + headroom;
     }
 
     /// <summary>The gain a clip of <paramref name="clip"/> plays at, given its authored gain: lowered to the startle ceiling when it startles.</summary>

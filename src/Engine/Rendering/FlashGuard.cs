@@ -1,4 +1,5 @@
 using HauntedRooms.Engine.Assets;
+using HauntedRooms.Engine.Core;
 
 namespace HauntedRooms.Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace HauntedRooms.Engine.Rendering;
 /// Gentle flashes: while on, every large picture of the scene (a sprite covering at least <see cref="LargeShare"/>
 /// of the view) changes what it shows by at most <see cref="Step"/> of full strength in any
 /// <see cref="StepSeconds"/>, so nothing large flashes brighter than a step or more often than three times a
-/// second. It fades its alpha, fades in when it appears, fades out when it goes, and cross-fades a sprite swap,
+/// second. It fades its alpha and tint, fades in when it appears, fades out when it goes, and cross-fades a sprite swap,
 /// whoever makes the change (tweens, timelines, fades, light switches). Only what is drawn is shaped: the
 /// renderers keep the values their scripts set, so the game plays exactly as it does without it.
 /// </summary>
@@ -52,17 +53,20 @@ public sealed class FlashGuard
     internal void EndFrame() => _seed = false;
 
     /// <summary>
-    /// The alpha to draw a large renderer at this frame, the sprite to draw it with, and the sprite it is leaving
-    /// with that sprite's weight; the renderer's look moves by at most one frame's share of <see cref="Rate"/>.
+    /// The colour to draw a large renderer in this frame, the sprite to draw it with, and the sprite it is leaving
+    /// with that sprite's weight; every channel of its look moves by at most one frame's share of <see cref="Rate"/>.
     /// </summary>
-    internal float Shape(SpriteRenderer r, Sprite sprite, float dt, out Sprite showing, out Sprite? leaving, out float leavingWeight)
+    internal Color Shape(SpriteRenderer r, Sprite sprite, float dt, out Sprite showing, out Sprite? leaving, out float leavingWeight)
     {
-        float target = Math.Clamp(r.color.a, 0f, 1f);
+        var c = r.color;
+        var target = new Color(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
         float move = Rate * Math.Max(0f, dt);
         bool present = r.GuardFrame == _frame - 1;
-        if (_seed)
+        // Just turned large (grown, zoomed) while drawn as it is: it goes on from what it showed.
+        bool grown = !present && r.GuardSmallFrame == _frame - 1 && !HasRemnant(r);
+        if (_seed || grown)
         {
-            r.GuardShown = target;
+            r.GuardColor = target;
             r.GuardSprite = sprite;
             r.GuardOld = null;
             r.GuardOldWeight = 0f;
@@ -72,12 +76,14 @@ public sealed class FlashGuard
             if (!present)
             {
                 // Coming (back) into the scene: from what was still fading out of it, else from nothing.
-                r.GuardShown = TakeRemnant(r, out float left) ? left : 0f;
+                r.GuardColor = target.WithAlpha(TakeRemnant(r, out float left) ? left : 0f);
                 r.GuardOld = null;
                 r.GuardOldWeight = 0f;
                 r.GuardSprite = sprite;
             }
-            r.GuardShown = Toward(r.GuardShown, target, move);
+            var shown = r.GuardColor;
+            r.GuardColor = new Color(Toward(shown.r, target.r, move), Toward(shown.g, target.g, move),
+                Toward(shown.b, target.b, move), Toward(shown.a, target.a, move));
             if (!ReferenceEquals(sprite, r.GuardSprite)) Swap(r, sprite);
             r.GuardOldWeight = Math.Max(0f, r.GuardOldWeight - move);
             if (r.GuardOldWeight <= 0f) r.GuardOld = null;
@@ -86,7 +92,7 @@ public sealed class FlashGuard
         showing = r.GuardSprite!;
         leaving = r.GuardOld;
         leavingWeight = r.GuardOldWeight;
-        return r.GuardShown;
+        return r.GuardColor;
     }
 
     // The picture is a mix of the sprite it goes to and the one it leaves. A swap back only turns the mix round;
@@ -110,15 +116,29 @@ public sealed class FlashGuard
     static float Toward(float from, float to, float move) =>
         from < to ? Math.Min(to, from + move) : Math.Max(to, from - move);
 
-    /// <summary>Forgets a renderer that is not large now, or was not drawn this frame.</summary>
-    internal void Skip(SpriteRenderer r) => r.GuardFrame = int.MinValue;
+    /// <summary>A renderer in the scene that is not large now: drawn as it is, and not followed.</summary>
+    internal void Skip(SpriteRenderer r)
+    {
+        r.GuardFrame = int.MinValue;
+        if (r.color.a > 0f) r.GuardSmallFrame = _frame;
+    }
+
+    /// <summary>A renderer with nothing to draw: a picture given to it later appears as any other does.</summary>
+    internal void Forget(SpriteRenderer r) => r.GuardFrame = int.MinValue;
 
     /// <summary>A large renderer leaves the scene: what it showed fades out from where it is.</summary>
     internal void Left(SpriteRenderer r)
     {
-        if (!_on || r.GuardFrame != _frame || r.GuardShown <= 0f || !r.GuardHasDraw) return;
-        _remnants.Add(new Remnant(r, r.GuardDraw, r.GuardShown));
+        if (!_on || r.GuardFrame != _frame || r.GuardColor.a <= 0f || !r.GuardHasDraw) return;
+        _remnants.Add(new Remnant(r, r.GuardDraw, r.GuardDraw.Color.a));
         r.GuardFrame = int.MinValue;
+    }
+
+    bool HasRemnant(SpriteRenderer r)
+    {
+        for (int i = 0; i < _remnants.Count; i++)
+            if (ReferenceEquals(_remnants[i].Renderer, r)) return true;
+        return false;
     }
 
     bool TakeRemnant(SpriteRenderer r, out float alpha)

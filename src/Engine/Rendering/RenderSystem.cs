@@ -169,7 +169,7 @@ public sealed class RenderSystem
         r.GuardHasDraw = false;
         if (sprite == null)
         {
-            guard.Skip(r);
+            guard.Forget(r);
             return false;
         }
         var m4 = r.transform.localToWorldMatrix;
@@ -182,13 +182,13 @@ public sealed class RenderSystem
             DrawList.Add(draw);
             return true;
         }
-        float alpha = guard.Shape(r, sprite, dt, out var showing, out var leaving, out float weight);
-        if (!TryMakeDraw(r, showing, r.color.WithAlpha(alpha), camPos, view, near, far, out draw)) return false;
+        var color = guard.Shape(r, sprite, dt, out var showing, out var leaving, out float weight);
+        if (!TryMakeDraw(r, showing, color, camPos, view, near, far, out draw)) return false;
         r.GuardDraw = draw;
         r.GuardHasDraw = true;
         DrawList.Add(draw);
         // The sprite it is leaving, over it, fading: a swap shows as a cross-fade.
-        if (leaving != null && weight > 0f && TryMakeDraw(r, leaving, r.color.WithAlpha(alpha * weight), camPos, view, near, far, out var old))
+        if (leaving != null && weight > 0f && TryMakeDraw(r, leaving, color.WithAlpha(color.a * weight), camPos, view, near, far, out var old))
             DrawList.Add(old);
         return true;
     }

@@ -23,7 +23,8 @@ public class SpriteRenderer : Behaviour
 
     // What the flash guard last let this renderer show (see FlashGuard); int.MinValue when it does not follow it.
     internal int GuardFrame = int.MinValue;
-    internal float GuardShown;
+    internal int GuardSmallFrame = int.MinValue;
+    internal Color GuardColor;
     internal Sprite? GuardSprite;
     internal Sprite? GuardOld;
     internal float GuardOldWeight;

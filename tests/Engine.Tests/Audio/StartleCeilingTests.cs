@@ -74,4 +74,19 @@ public class StartleCeilingTests
         e.Frame();
         Assert.Equal(0.8f, scream.outputGain);
     }
+
+    [Theory]
+    [InlineData("scare", null, true)]
+    [InlineData("scene", null, false)]
+    [InlineData("scene", true, true)]   // a lunge, a screech: plays as a scare though rendered as a scene sound
+    [InlineData("scare", false, true)]  // every scare startles
+    [InlineData("room", null, false)]
+    public void A_recipe_startles_by_its_family_or_by_its_mark(string family, bool? startles, bool expected)
+    {
+        string mark = startles is bool b ? $", \"startles\": {(b ? "true" : "false")}" : "";
+        var clip = SoundRecipes.Load("Sounds/Test/thud", $$"""{ "family": "{{family}}"{{mark}}, "layers": [ { "wave": "noise", "duration": 0.2 } ] }""");
+        Assert.NotNull(clip);
+        Assert.Equal(expected, clip.startles);
+        Assert.Equal(family, clip.family.ToString().ToLowerInvariant());
+    }
 }

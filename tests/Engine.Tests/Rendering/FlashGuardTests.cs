@@ -15,12 +15,12 @@ public class FlashGuardTests
 
     const int FramesPerStep = 20; // a third of a second at 60 frames a second
 
-    /// <summary>How bright the view's middle is: the frame's draws laid over black, the lit picture white, the dim one grey, the dark one black.</summary>
+    /// <summary>How bright the view's middle is: the frame's draws laid over black, the lit picture white, the dim one grey, the dark one black, each times its tint.</summary>
     static float Brightness(GameRuntime rt)
     {
         float b = 0f;
         foreach (var d in rt.Rendering.DrawList.Sprites)
-            b = b * (1f - d.Color.a) + (ReferenceEquals(d.Sprite, Lit) ? 1f : ReferenceEquals(d.Sprite, Dim) ? 0.5f : 0f) * d.Color.a;
+            b = b * (1f - d.Color.a) + (ReferenceEquals(d.Sprite, Lit) ? 1f : ReferenceEquals(d.Sprite, Dim) ? 0.5f : 0f) * d.Color.r * d.Color.a;
         return b;
     }
 
@@ -41,6 +41,7 @@ public class FlashGuardTests
         { "swap", 2 },       // a light switch swapping the lit and the dark picture
         { "swap", 12 },
         { "three", 4 },      // three pictures in turn: the third waits for the cross-fade under way
+        { "tint", 3 },       // tinted black and back to white
     };
 
     static void Flip(SpriteRenderer r, string how, bool on)
@@ -51,6 +52,7 @@ public class FlashGuardTests
             case "active": r.gameObject.SetActive(on); break;
             case "enabled": r.enabled = on; break;
             case "swap": r.sprite = on ? Lit : Dark; break;
+            case "tint": r.color = on ? Color.white : Color.black; break;
             case "three": r.sprite = ReferenceEquals(r.sprite, Lit) ? Dim : ReferenceEquals(r.sprite, Dim) ? Dark : Lit; break;
         }
     }
@@ -160,6 +162,30 @@ public class FlashGuardTests
         r.color = r.color.WithAlpha(0f);
         e.Frame();
         Assert.Equal(eased ? 1 : 0, e.Runtime.Rendering.DrawList.Count);
+    }
+
+    [Fact]
+    public void A_picture_that_grows_past_a_quarter_of_the_view_goes_on_showing_as_it_did()
+    {
+        using var e = new TestEngine();
+        MainCamera();
+        var r = Backdrop(2f);
+        e.Runtime.Rendering.Flashes.On = true;
+        e.Frame();
+        for (int i = 0; i < 30; i++)
+        {
+            r.transform.localScale = new Vector3(2f + i * 0.3f, 2f + i * 0.3f, 1f);
+            e.Frame();
+            Assert.Equal(1f, Brightness(e.Runtime));
+        }
+        // A picture given to a renderer that had none appears as any other: eased in.
+        var blank = Sprite("Blank", Vector3.Zero, order: 1);
+        blank.sprite = null;
+        blank.transform.localScale = new Vector3(20, 20, 1);
+        e.Frame();
+        blank.sprite = Dark;
+        e.Frame();
+        Assert.InRange(Brightness(e.Runtime), 0.98f, 1f);
     }
 
     [Fact]

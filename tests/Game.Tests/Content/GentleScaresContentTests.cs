@@ -130,7 +130,7 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
         public readonly SortedSet<string> Scares = new(StringComparer.Ordinal);
         public readonly SortedSet<string> Flashes = new(StringComparer.Ordinal);
         public readonly List<string> Faults = new();
-        public readonly Dictionary<SpriteRenderer, (bool present, float alpha, Sprite? sprite)> Last = new();
+        public readonly Dictionary<SpriteRenderer, (bool present, Color color, Sprite? sprite)> Last = new();
         public readonly Dictionary<SpriteRenderer, float> Drawn = new();
         public readonly HashSet<AudioSource> Playing = new();
         public double LoudestOverBed = double.NegativeInfinity;
@@ -269,7 +269,7 @@ public sealed class GentleScaresContentTests(ITestOutputHelper output)
                 float area = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) * r.sprite.size.X * r.sprite.size.Y;
                 if (!FlashGuard.IsLarge(area, viewArea)) continue;
                 seen.Add(r);
-                var now = (r.isActiveAndEnabled, r.color.a, r.sprite);
+                var now = (r.isActiveAndEnabled, r.color, r.sprite);
                 if (w.Last.TryGetValue(r, out var was) && was != now) w.Flashes.Add($"No.{level} {Where(r.gameObject)}");
                 w.Last[r] = now;
                 // What is drawn moves no faster than the guard allows.
