@@ -44,7 +44,6 @@ public static class TapTargets
         var sorting = _sorting ??= new();
         sorting.Clear();
         var size = new Vector2(runtime.ScreenWidth, runtime.ScreenHeight);
-        float rowHeight = Math.Max(1f, size.Y / Rows);
         var teaching = mouse.teachingPanel is { activeInHierarchy: true } ? mouse.teachingTarget : null;
         bool teachingShown = mouse.teachingPanel is { activeInHierarchy: true };
 
@@ -57,8 +56,17 @@ public static class TapTargets
             if (teachingShown ? o != teaching : !Answers(mouse, main, o)) continue;
             if (!InView(cam, collider.bounds, size, hud, out var box)) continue;
             if (!TryAim(runtime, cam, o, box, size, hud, teachingShown, out var point)) continue;
-            sorting.Add((new TapTarget(o, box, point), (int)((size.Y - box.center.Y) / rowHeight)));
+            sorting.Add((new TapTarget(o, box, point), RowOf(box, size.Y)));
         }
+        SortInto(sorting, into);
+    }
+
+    /// <summary>The reading-order row of a box on a screen <paramref name="screenHeight"/> pixels high.</summary>
+    public static int RowOf(Rect box, float screenHeight) => (int)((screenHeight - box.center.Y) / Math.Max(1f, screenHeight / Rows));
+
+    /// <summary>Sorts the targets with their rows into reading order and adds them to <paramref name="into"/>; <paramref name="sorting"/> is left empty.</summary>
+    public static void SortInto(List<(TapTarget Target, int Row)> sorting, List<TapTarget> into)
+    {
         sorting.Sort(static (a, b) =>
         {
             int c = a.Row.CompareTo(b.Row);

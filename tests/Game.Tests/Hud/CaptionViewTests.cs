@@ -72,6 +72,9 @@ public sealed class CaptionViewTests
     }
 }
 
-/// <summary>The caption switch is one for the whole process: tests that turn it on run alone.</summary>
+/// <summary>
+/// The caption switch is one for the whole process: tests that turn it on run alone. A render test among them
+/// paints with a GL device of its own, made once the other render tests are done with theirs.
+/// </summary>
 [CollectionDefinition("CaptionSetting", DisableParallelization = true)]
-public sealed class CaptionSettingCollection;
+public sealed class CaptionSettingCollection : ICollectionFixture<Render.GlDevice>;

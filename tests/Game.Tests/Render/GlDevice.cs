@@ -11,63 +11,80 @@ namespace HauntedRooms.Game.Tests.Render;
 /// </summary>
 public sealed class GlDevice : IDisposable
 {
-    readonly BlockingCollection<Action> _work = new();
-    readonly Thread _thread;
-    DeviceGame? _game;
+    // One device for the whole test process, whichever collection asks first: SDL and GL are not brought up a
+    // second time in one process once they have been shut down, so the device lives until the process ends.
+    static readonly Lazy<Owner> Shared = new(() => new Owner(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public GlDevice()
-    {
-        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen");
-        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "1");
-        var ready = new ManualResetEventSlim();
-        _thread = new Thread(() =>
-        {
-            try
-            {
-                _game = new DeviceGame();
-                _game.RunOneFrame();
-                if (_game.GraphicsDevice == null) throw new InvalidOperationException("no graphics device was made");
-            }
-            catch (Exception e)
-            {
-                Unavailable = $"{e.GetType().Name}: {e.Message}";
-            }
-            ready.Set();
-            foreach (var work in _work.GetConsumingEnumerable()) work();
-            _game?.Dispose();
-        })
-        { IsBackground = true, Name = "GL" };
-        _thread.Start();
-        ready.Wait();
-    }
+    readonly Owner _owner = Shared.Value;
 
     /// <summary>Null when the device works, else why there is none.</summary>
-    public string? Unavailable { get; private set; }
+    public string? Unavailable => _owner.Unavailable;
 
     /// <summary>True when the CI run asks render tests to fail rather than skip without GL.</summary>
     public static bool Required => Environment.GetEnvironmentVariable("HAUNTED_ROOMS_REQUIRE_GL") == "1";
 
     /// <summary>Runs <paramref name="work"/> on the GL thread and returns its result (or rethrows).</summary>
-    public T Run<T>(Func<GraphicsDevice, T> work)
-    {
-        T result = default!;
-        Exception? failure = null;
-        using var done = new ManualResetEventSlim();
-        _work.Add(() =>
-        {
-            try { result = work(_game!.GraphicsDevice); }
-            catch (Exception e) { failure = e; }
-            finally { done.Set(); }
-        });
-        done.Wait();
-        if (failure != null) throw new AggregateException(failure);
-        return result;
-    }
+    public T Run<T>(Func<GraphicsDevice, T> work) => _owner.Run(work);
 
+    /// <summary>The device outlives each collection that uses it; it goes with the process.</summary>
     public void Dispose()
     {
-        _work.CompleteAdding();
-        _thread.Join(TimeSpan.FromSeconds(10));
+    }
+
+    sealed class Owner
+    {
+        readonly BlockingCollection<Action> _work = new();
+        readonly Thread _thread;
+        DeviceGame? _game;
+
+        public Owner()
+        {
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen");
+            Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "1");
+            var ready = new ManualResetEventSlim();
+            _thread = new Thread(() =>
+            {
+                try
+                {
+                    _game = new DeviceGame();
+                    _game.RunOneFrame();
+                    if (_game.GraphicsDevice == null) throw new InvalidOperationException("no graphics device was made");
+                }
+                catch (Exception e)
+                {
+                    Unavailable = $"{e.GetType().Name}: {e.Message}";
+                }
+                ready.Set();
+                foreach (var work in _work.GetConsumingEnumerable()) work();
+                _game?.Dispose();
+            })
+            { IsBackground = true, Name = "GL" };
+            _thread.Start();
+            ready.Wait();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                _work.CompleteAdding();
+                _thread.Join(TimeSpan.FromSeconds(10));
+            };
+        }
+
+        public string? Unavailable { get; private set; }
+
+        public T Run<T>(Func<GraphicsDevice, T> work)
+        {
+            T result = default!;
+            Exception? failure = null;
+            using var done = new ManualResetEventSlim();
+            _work.Add(() =>
+            {
+                try { result = work(_game!.GraphicsDevice); }
+                catch (Exception e) { failure = e; }
+                finally { done.Set(); }
+            });
+            done.Wait();
+            if (failure != null) throw new AggregateException(failure);
+            return result;
+        }
     }
 
     sealed class DeviceGame : Microsoft.Xna.Framework.Game
