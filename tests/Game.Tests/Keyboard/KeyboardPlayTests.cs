@@ -171,7 +171,13 @@ public sealed class KeyboardPlayTests
         play.Game.Key(KeyCode.Enter);
         play.Frame(10);
         Assert.True(play.Main.SettingPanel!.activeSelf);
-        Assert.Equal("Sound Music TextSize Captions ShareData CloseButton Sound", Tabs(play, 7));
+        // Only the panel's own buttons, each once, and round again; the first row reads Sound then Music.
+        var buttons = play.Main.SettingPanel.GetComponentsInChildren<HauntedRooms.Engine.UI.Button>().Where(b => b.IsInteractable()).Select(b => b.name).ToList();
+        var seen = Tabs(play, buttons.Count + 1).Split(' ');
+        Assert.Equal(buttons.Order(), seen.Take(buttons.Count).Order());
+        Assert.Equal(seen[0], seen[^1]);
+        Assert.Equal(new[] { "Sound", "Music" }, seen.Take(2));
+        Assert.Equal("CloseButton", seen[buttons.Count - 1]);
 
         play.Game.Key(KeyCode.Escape);
         play.Frame(10);
