@@ -18,6 +18,15 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     /// <summary>Canvas units one wheel notch scrolls.</summary>
     public float wheelStep = 120f;
 
+    /// <summary>
+    /// Optional: a bar inside a track as tall as this rectangle, shown only while the content scrolls; its
+    /// vertical anchors are set to the part of the content in view.
+    /// </summary>
+    public RectTransform? thumb;
+
+    /// <summary>The thumb's smallest height, as a fraction of its track, so a long content still shows one.</summary>
+    public const float MinimumThumb = 0.08f;
+
     /// <summary>How far the content is scrolled down from its top, in canvas units.</summary>
     public float offset => content?.anchoredPosition.Y ?? 0f;
 
@@ -45,7 +54,26 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     }
 
     // Content that shrank (a smaller text size, another language) never leaves the page scrolled past its end.
-    protected override void LateUpdate() => ScrollTo(offset);
+    protected override void LateUpdate()
+    {
+        ScrollTo(offset);
+        ShowThumb();
+    }
+
+    void ShowThumb()
+    {
+        if (thumb == null) return;
+        float max = maxOffset;
+        if (thumb.gameObject.activeSelf != max > 0f) thumb.gameObject.SetActive(max > 0f);
+        if (max <= 0f || content == null) return;
+        float total = content.rect.height;
+        float shown = Math.Clamp((total - max) / total, MinimumThumb, 1f);
+        float top = 1f - offset / max * (1f - shown);
+        var low = new Vector2(thumb.anchorMin.X, top - shown);
+        var high = new Vector2(thumb.anchorMax.X, top);
+        if (thumb.anchorMin != low) thumb.anchorMin = low;
+        if (thumb.anchorMax != high) thumb.anchorMax = high;
+    }
 
     public void OnBeginDrag(PointerEventData eventData) { }
 

@@ -113,6 +113,33 @@ public class ScrollRectTests
         Assert.Equal(200f, p.Scroll.offset, 3);
     }
 
+    public static readonly TheoryData<float, float, bool, float, float> Thumbs = new()
+    {
+        // content height, offset, thumb shown, its bottom and top as fractions of its track
+        { 1000f, 0f, true, 0.6f, 1f },
+        { 1000f, 300f, true, 0.3f, 0.7f },
+        { 1000f, 600f, true, 0f, 0.4f },
+        { 40000f, 39600f, true, 0f, ScrollRect.MinimumThumb }, // never thinner than its minimum
+        { 400f, 0f, false, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Thumbs))]
+    public void The_thumb_shows_the_part_in_view_and_only_while_the_content_scrolls(float contentHeight, float offset, bool shown, float bottom, float top)
+    {
+        var p = Make(contentHeight);
+        using var _ = p.Ui;
+        var track = UiFixture.Rect("Track", p.Scroll.transform, new Vector2(590f, 200f), new Vector2(10f, PageHeight));
+        var thumb = UiFixture.Rect("Thumb", track, new Vector2(5f, 200f), new Vector2(10f, 10f));
+        p.Scroll.thumb = thumb;
+        p.Scroll.ScrollTo(offset);
+        p.Ui.Frame();
+        Assert.Equal(shown, thumb.gameObject.activeSelf);
+        if (!shown) return;
+        Assert.Equal(bottom, thumb.anchorMin.Y, 4);
+        Assert.Equal(top, thumb.anchorMax.Y, 4);
+    }
+
     [Fact]
     public void What_scrolls_out_of_the_page_is_clipped_to_it_and_takes_no_hits_there()
     {

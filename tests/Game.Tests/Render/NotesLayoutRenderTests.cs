@@ -141,8 +141,11 @@ public sealed class NotesLayoutRenderTests(GlDevice gl, ITestOutputHelper output
             scroll.ScrollTo(float.MaxValue);
             game.Frame();
             var end = new Pixels(painter.Paint(game.Runtime, width, height, complete: true));
-            var page = ((RectTransform)scroll.transform).GetScreenRect();
-            var frame = ((RectTransform)scroll.transform.parent!.parent!).GetScreenRect();
+            // The page's picture: the scrolling text and, beside it, the bar that shows how far it scrolled.
+            var page = ((RectTransform)scroll.transform.parent!).GetScreenRect();
+            var frameTransform = scroll.transform;
+            while (frameTransform.name != "Frame") frameTransform = frameTransform.parent!;
+            var frame = ((RectTransform)frameTransform).GetScreenRect();
             int outsideChanged = 0, insideChanged = 0;
             for (int y = (int)frame.y; y < (int)frame.yMax; y++)
                 for (int x = (int)frame.x; x < (int)frame.xMax; x++)
