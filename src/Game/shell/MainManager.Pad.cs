@@ -80,7 +80,7 @@ public sealed partial class MainManager
                 if (overlay.transform.GetChild(i).gameObject is { activeSelf: true } open) return open;
         if (Canvas.Length > 1 && Canvas[1] is { } main)
             for (int i = main.transform.childCount - 1; i >= 0; i--)
-                if (main.transform.GetChild(i).gameObject is { activeSelf: true } open)
+                if (main.transform.GetChild(i).gameObject is { activeSelf: true } open && !IsStartCard(open))
                     return open.name is GamePanelName or TeachingPanelName ? null : open;
         return null;
     }
