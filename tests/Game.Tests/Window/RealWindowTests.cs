@@ -74,6 +74,75 @@ public sealed class RealWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_wheel_and_a_drag_scroll_a_ghost_note_longer_than_its_page()
+    {
+        string? missing = new[] { "Xvfb", "xdotool", "import" }.FirstOrDefault(t => FindTool(t) == null);
+        if (missing != null)
+        {
+            Assert.False(Required, missing + " is not installed");
+            output.WriteLine($"Skipped: {missing} is not installed");
+            return;
+        }
+
+        string data = Directory.CreateTempSubdirectory("haunted-window-").FullName;
+        // German level 9 in large text: its note runs past the bottom of its page.
+        Directory.CreateDirectory(Path.Combine(data, "Save"));
+        File.WriteAllText(Path.Combine(data, "Save", "TEST.json"),
+            "{\"Save\":{\"HightLevel\":9,\"NowLevel\":9,\"languageType\":6,\"SoundFlag\":false,\"MousicFlag\":false,\"endFlag\":false}}");
+        Directory.CreateDirectory(Path.Combine(data, "Display"));
+        File.WriteAllText(Path.Combine(data, "Display", "text-size.json"), "{\"size\":\"large\"}");
+        string events = Path.Combine(data, "Analytics", "events.jsonl");
+
+        using var screen = XServer.Start(output);
+        using var game = StartGame(screen.Display, data);
+        try
+        {
+            Assert.True(WaitFor(() => Read(events).Contains("\"Start_Level_9\""), 30), "the game never loaded level 9");
+            Thread.Sleep(3500);
+            var (x, y) = WindowOrigin(screen.Display);
+            Run(screen.Display, "xdotool", $"mousemove {x + WindowWidth / 2} {y + (int)(WindowHeight * 0.74)} click 1");
+            Assert.True(WaitFor(() => Read(events).Contains("\"Click_StartButton\""), 5), "the click on the start button was not seen");
+            Thread.Sleep(1500);
+            // The notes button: the second of the HUD's left column.
+            Run(screen.Display, "xdotool", $"mousemove {x + WindowWidth * 74 / 1080} {y + WindowHeight * 218 / 1920} click 1");
+            Thread.Sleep(1200);
+
+            int cx = x + WindowWidth / 2, cy = y + WindowHeight * 6 / 10;
+            Run(screen.Display, "xdotool", $"mousemove {cx} {cy}");
+            Thread.Sleep(300);
+            var top = Shot(screen.Display, x, y);
+            Run(screen.Display, "xdotool", "click 5");
+            Thread.Sleep(600);
+            var scrolled = Shot(screen.Display, x, y);
+            int up = VerticalShift(top, scrolled, out double atUp, out double stillUp);
+            output.WriteLine($"wheel: the note moved {up} px (difference {atUp:0.0} there, {stillUp:0.0} unmoved)");
+            Assert.True(up < -10 && atUp < stillUp * 0.5, $"a wheel notch towards the player did not scroll the note up: shift {up}");
+
+            // Dragging down brings the top of the note back; the panel stays open, so the same text is there.
+            Run(screen.Display, "xdotool", $"mousemove {cx} {cy - 80} mousedown 1");
+            for (int i = 1; i <= 12; i++)
+            {
+                Run(screen.Display, "xdotool", $"mousemove {cx} {cy - 80 + i * 10}");
+                Thread.Sleep(30);
+            }
+            Run(screen.Display, "xdotool", "mouseup 1");
+            Thread.Sleep(600);
+            var back = Shot(screen.Display, x, y);
+            int down = VerticalShift(scrolled, back, out double atDown, out double stillDown);
+            output.WriteLine($"drag: the note moved {down} px (difference {atDown:0.0} there, {stillDown:0.0} unmoved)");
+            Assert.Equal(-up, down);
+            Assert.True(atDown < stillDown * 0.5, "the drag did not scroll the note back to its top");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit(5000);
+            output.WriteLine(Read(Path.Combine(data, "Logs", "game.log")));
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void Yes_on_the_leave_question_closes_the_window()
     {
         string? missing = new[] { "Xvfb", "xdotool" }.FirstOrDefault(t => FindTool(t) == null);
