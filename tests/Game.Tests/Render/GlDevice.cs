@@ -26,6 +26,13 @@ public sealed class GlDevice : IDisposable
     /// <summary>Runs <paramref name="work"/> on the GL thread and returns its result (or rethrows).</summary>
     public T Run<T>(Func<GraphicsDevice, T> work) => _owner.Run(work);
 
+    /// <summary>
+    /// Runs the event handling of the device's game once on the GL thread, the part of MonoGame's window loop that
+    /// takes SDL's events (a controller plugged in or pulled out among them); false when this MonoGame has none by
+    /// that name.
+    /// </summary>
+    public bool PumpEvents() => _owner.Run(_ => _owner.PumpEvents());
+
     /// <summary>The device outlives each collection that uses it; it goes with the process.</summary>
     public void Dispose()
     {
@@ -69,6 +76,18 @@ public sealed class GlDevice : IDisposable
         }
 
         public string? Unavailable { get; private set; }
+
+        // On the GL thread only.
+        public bool PumpEvents()
+        {
+            const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            var game = typeof(Microsoft.Xna.Framework.Game);
+            var platform = game.GetField("Platform", Any)?.GetValue(_game) ?? game.GetProperty("Platform", Any)?.GetValue(_game);
+            var loop = platform?.GetType().GetMethod("SdlRunLoop", Any, Type.EmptyTypes);
+            if (loop == null) return false;
+            loop.Invoke(platform, null);
+            return true;
+        }
 
         public T Run<T>(Func<GraphicsDevice, T> work)
         {
