@@ -32,7 +32,8 @@ public sealed class MonoGameInput(GameWindow window, Func<Rectangle> viewport, L
 
     public void Poll()
     {
-        Pad = _pads.Read();
+        var pad = _pads.Read();
+        Pad = Focused || !pad.Connected ? pad : PadState.Holding(PadButton.None);
         var view = viewport();
         var mouse = Mouse.GetState(window);
         int wheel = mouse.ScrollWheelValue;

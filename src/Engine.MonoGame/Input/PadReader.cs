@@ -11,10 +11,28 @@ namespace HauntedRooms.Engine.MonoGame.Input;
 /// plugged in or pulled out mid-game is picked up or let go at the next read; each change is one log line.
 /// Where the platform cannot read pads at all, that is said once and the game plays on without one.
 /// </summary>
-public sealed class PadReader(Log log)
+public sealed class PadReader
 {
+    readonly Log log;
+    readonly Func<int, GamePadState> _state;
+    readonly Func<int, string?> _name;
+    readonly int _count;
     int _index = -1;
     bool _broken, _toldNone;
+
+    /// <summary>Reads MonoGame's <see cref="GamePad"/>.</summary>
+    public PadReader(Log log) : this(log, i => GamePad.GetState(i, GamePadDeadZone.None), i => GamePad.GetCapabilities(i).DisplayName, GamePad.MaximumGamePadCount)
+    {
+    }
+
+    /// <summary>Reads pads through <paramref name="state"/> and names them through <paramref name="name"/>, slots 0 to <paramref name="count"/> − 1 (a stand-in for tests).</summary>
+    public PadReader(Log log, Func<int, GamePadState> state, Func<int, string?> name, int count)
+    {
+        this.log = log;
+        _state = state;
+        _name = name;
+        _count = count;
+    }
 
     /// <summary>The pad being read, as MonoGame numbers it; −1 while none is connected.</summary>
     public int Index => _index;
@@ -27,14 +45,14 @@ public sealed class PadReader(Log log)
         {
             if (_index >= 0)
             {
-                var held = GamePad.GetState(_index, GamePadDeadZone.None);
+                var held = _state(_index);
                 if (held.IsConnected) return ToPad(held);
                 log.Write(LogLevel.Info, $"Gamepad {_index + 1} disconnected; the mouse and keys play on");
                 _index = -1;
             }
-            for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+            for (int i = 0; i < _count; i++)
             {
-                var state = GamePad.GetState(i, GamePadDeadZone.None);
+                var state = _state(i);
                 if (!state.IsConnected) continue;
                 _index = i;
                 _toldNone = true;
@@ -58,11 +76,7 @@ public sealed class PadReader(Log log)
         }
     }
 
-    static string Name(int index)
-    {
-        var caps = GamePad.GetCapabilities(index);
-        return string.IsNullOrWhiteSpace(caps.DisplayName) ? "a gamepad" : caps.DisplayName;
-    }
+    string Name(int index) => _name(index) is { } name && !string.IsNullOrWhiteSpace(name) ? name : "a gamepad";
 
     static PadState ToPad(in GamePadState s)
     {

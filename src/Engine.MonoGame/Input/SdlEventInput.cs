@@ -19,7 +19,7 @@ public sealed unsafe class SdlEventInput : IInputSource, IPadSource, IDisposable
 {
     // SDL2's event numbers and the offsets of the fields read here (SDL_events.h, stable across SDL 2.x).
     const uint WindowEvent = 0x200, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
-    const byte WindowFocusLost = 13;
+    const byte WindowFocusGained = 12, WindowFocusLost = 13;
     const byte ButtonLeft = 1, ButtonRight = 3;
     const uint WheelFlipped = 1;
     const uint InitVideo = 0x20;
@@ -31,6 +31,7 @@ public sealed unsafe class SdlEventInput : IInputSource, IPadSource, IDisposable
     readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> _delWatch;
     GCHandle _self;
     bool _disposed;
+    volatile bool _focused = true;
 
     SdlEventInput(GameWindow window, Func<Rectangle> viewport, IntPtr sdl, Log log)
     {
@@ -105,7 +106,9 @@ public sealed unsafe class SdlEventInput : IInputSource, IPadSource, IDisposable
     public void Poll()
     {
         _queue.Poll();
-        Pad = _pads.Read();
+        // Out of focus the pad's buttons and sticks are another window's; it stays connected, at rest.
+        var pad = _pads.Read();
+        Pad = _focused || !pad.Connected ? pad : PadState.Holding(PadButton.None);
     }
 
     public void CollectKeysDown(List<KeyCode> into) => _queue.CollectKeysDown(into);
@@ -152,7 +155,15 @@ public sealed unsafe class SdlEventInput : IInputSource, IPadSource, IDisposable
                     break;
                 }
             case WindowEvent:
-                if (ev[12] == WindowFocusLost) _queue.FocusLost();
+                if (ev[12] == WindowFocusLost)
+                {
+                    _focused = false;
+                    _queue.FocusLost();
+                }
+                else if (ev[12] == WindowFocusGained)
+                {
+                    _focused = true;
+                }
                 break;
         }
     }
