@@ -7,7 +7,8 @@ namespace HauntedRooms.Engine.Input;
 /// </summary>
 /// <remarks>
 /// A frame takes events in order until the pointer button changes, or a key that already changed this frame
-/// changes again, or the button comes up after the pointer moved while held; the rest wait for the next frame. So a press and release that arrive between two frames
+/// changes again, or a key comes up after another went down, or the button comes up after the pointer moved
+/// while held; the rest wait for the next frame. So a press and release that arrive between two frames
 /// (a touchpad tap, a click with no delay) are seen as a press frame and then a release frame, and a short key
 /// tap as a down frame then an up frame. Movement between transitions is folded into one position.
 /// A press that lands outside the view (on the bars beside the picture) is dropped with its release.
@@ -77,7 +78,7 @@ public sealed class QueuedInput : IInputSource
     {
         _wheel = 0f;
         Array.Clear(_changed);
-        bool pointerChanged = false, anyKeyChanged = false, dragged = false;
+        bool pointerChanged = false, anyKeyChanged = false, dragged = false, keyWentDown = false;
         lock (_gate)
         {
             while (_events.TryPeek(out var e))
@@ -123,6 +124,10 @@ public sealed class QueuedInput : IInputSource
                             bool down = e.Kind == Kind.KeyDown;
                             if (_held[k] == down) break;
                             if (_changed[k]) goto done;
+                            // A key let go after another went down waits a frame, so a chord is seen whole even
+                            // when its modifier comes up first (Shift released before its Tab).
+                            if (!down && keyWentDown) goto done;
+                            keyWentDown |= down;
                             _held[k] = down;
                             _changed[k] = true;
                             anyKeyChanged = true;

@@ -23,7 +23,7 @@ public sealed class KeyboardFocus : Behaviour
     public const float DragSpeed = 900f;
 
     /// <summary>Canvas units the ring stands off the box it rings.</summary>
-    public const float RingMargin = 16f;
+    public const float RingMargin = 20f;
 
     /// <summary>The registered focus.</summary>
     public static KeyboardFocus? instance => Singleton<KeyboardFocus>.Instance;
@@ -269,8 +269,12 @@ public sealed class KeyboardFocus : Behaviour
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.Zero;
         rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(box.x / scale - RingMargin, box.y / scale - RingMargin);
-        rt.sizeDelta = new Vector2(box.width / scale + 2 * RingMargin, box.height / scale + 2 * RingMargin);
+        // Kept on the screen: a thing wider than the view (the flooded floor) still shows all four sides of its ring.
+        float x0 = Math.Max(box.xMin / scale - RingMargin, 2f), y0 = Math.Max(box.yMin / scale - RingMargin, 2f);
+        float x1 = Math.Min(box.xMax / scale + RingMargin, runtime.ScreenWidth / scale - 2f);
+        float y1 = Math.Min(box.yMax / scale + RingMargin, runtime.ScreenHeight / scale - 2f);
+        rt.anchoredPosition = new Vector2(x0, y0);
+        rt.sizeDelta = new Vector2(Math.Max(x1 - x0, 2 * RingMargin), Math.Max(y1 - y0, 2 * RingMargin));
         int order = _focus.Object.transform is RectTransform ? CanvasOrder(_focus.Object) : -1;
         if (_own.sortingOrder != order) _own.sortingOrder = order;
         // A slow breath, so the ring reads as alive against a still room.

@@ -110,6 +110,11 @@ public class QueuedInputTests
             new[] { "down@10,20 Escape", "up@10,20" }
         },
         {
+            "a modifier let go just after its key went down is still held with it (Shift+Tab, Shift up first)",
+            q => { q.Key(KeyCode.LeftShift, true); q.Poll(); q.Key(KeyCode.Tab, true); q.Key(KeyCode.LeftShift, false); q.Key(KeyCode.Tab, false); },
+            new[] { "up@0,0 Tab+LeftShift", "up@0,0" }
+        },
+        {
             "losing focus lets go of every held key",
             q => { q.Key(KeyCode.LeftAlt, true); q.Key(KeyCode.Tab, true); q.FocusLost(); },
             new[] { "up@0,0 Tab+LeftAlt", "up@0,0" }
