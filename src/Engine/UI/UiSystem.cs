@@ -225,7 +225,7 @@ public sealed class UiSystem
         var r = rt.LocalRect(parentRect);
         depth++;
         if (rt.Mask != null && !ScreenBounds(rt, r).Contains(point)) outsideMask = true;
-        if (!outsideMask && rt.Graphic is { raycastTarget: true } g && Contains(rt, r, point)) into.Add(new RaycastResult(g, canvas, point, depth));
+        if (!outsideMask && rt.Graphic is { raycastTarget: true } g && Contains(rt, r, point) && Admits(g, point)) into.Add(new RaycastResult(g, canvas, point, depth));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i] is RectTransform c && c.gameObject.activeSelf) Hit(c, r, point, canvas, into, ref depth, outsideMask);
@@ -249,6 +249,16 @@ public sealed class UiSystem
         float x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
         float x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
         return new Rect(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+    }
+
+    // Every raycast filter beside the graphic must let it take the hit there.
+    static bool Admits(Graphic g, Vector2 point)
+    {
+        var comps = g.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IRaycastFilter filter && comps[i] is not Behaviour { isActiveAndEnabled: false }
+                && !filter.IsRaycastLocationValid(point)) return false;
+        return true;
     }
 
     static bool Contains(RectTransform rt, Rect local, Vector2 point)

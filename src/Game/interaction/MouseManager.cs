@@ -276,7 +276,7 @@ public sealed class MouseManager : Behaviour
     bool InterUI(SO_Item? item, bool needsData)
     {
         bool overUi = EventSystem.current.IsPointerOverGameObject();
-        if (TeachingShown)
+        if (TeachingShown && TutorialOnTop())
         {
             CastRay();
             if (_hit)
@@ -295,6 +295,18 @@ public sealed class MouseManager : Behaviour
             }
         }
         return overUi;
+    }
+
+    // The tutorial's own layer is what the pointer is over, not a panel opened over it (the settings): only
+    // through the tutorial's touch panel does a tap reach the thing a step points at.
+    bool TutorialOnTop()
+    {
+        var top = EventSystem.current.hoveredGameObject;
+        if (top == null) return true;
+        var touch = MainManager.instance?.teachingManager?.CanTouchPanel;
+        for (var t = top.transform; t != null; t = t.parent)
+            if (t.gameObject == teachingPanel || t.gameObject == touch) return true;
+        return false;
     }
 
     void RaisePress(GameObject o, bool pressed)

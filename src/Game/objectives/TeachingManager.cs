@@ -234,7 +234,7 @@ public sealed class TeachingManager : Behaviour
         for (int i = 0; i < siblings.childCount; i++)
         {
             var other = siblings.GetChild(i).gameObject;
-            if (other == obj || other.GetComponent<Button>() is not { } b) continue;
+            if (other == obj || other.GetComponent<Button>() is not { } b || Opening(other)) continue;
             b.enabled = false;
             _disabled.Add(b);
         }
@@ -243,6 +243,9 @@ public sealed class TeachingManager : Behaviour
         if (pointer.GetComponent<TeachingTarget_UI2>() is { } t) t.savePos = pos;
         return pointer;
     }
+
+    // A button the touch panel lets through (the settings) stays on at every step.
+    bool Opening(GameObject button) => CanTouchPanel?.GetComponent<TouchPanelOpenings>() is { } openings && openings.Opens(button);
 
     // The level's object of that name first, so a like-named object elsewhere in the scene is not taken.
     static GameObject? FindInLevel(string name)

@@ -120,6 +120,7 @@ public sealed partial class MainManager : Behaviour
         if (CaptionsChoice.ReadOn(Application.persistentDataPath, Log.Current) is bool captionsOn) UI.CaptionView.On = captionsOn;
         Captions = UI.CaptionView.Create();
         CreatePadCursor();
+        Tooltips = UI.TooltipView.Create();
         HotspotRevealAllowed = HotspotRevealChoice.ReadAllowed(Application.persistentDataPath, Log.Current);
         Reveal = Interaction.HotspotReveal.Create(this);
         ShowRevealButton();
@@ -167,6 +168,9 @@ public sealed partial class MainManager : Behaviour
 
     /// <summary>The caption lines shown over the game while captions are on.</summary>
     [RuntimeOnly] public UI.CaptionView? Captions { get; private set; }
+
+    /// <summary>The labels of the HUD's buttons, shown when the pointer rests on one.</summary>
+    [RuntimeOnly] public UI.TooltipView? Tooltips { get; private set; }
 
     /// <summary>Every text of the game is drawn large (the settings panel's choice).</summary>
     [RuntimeOnly] public bool LargeText { get; private set; }

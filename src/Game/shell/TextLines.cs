@@ -21,6 +21,9 @@ public static class TextLines
         return "";
     }
 
+    /// <summary>Every language's lines of the table at <paramref name="path"/>, in language order; empty when it cannot be read.</summary>
+    public static List<Dictionary<string, string>> Table(string path) => Read(path);
+
     static List<Dictionary<string, string>> Read(string path)
     {
         var list = new List<Dictionary<string, string>>();

@@ -26,6 +26,8 @@ public sealed class SettingPanelBtn : Behaviour
 
     protected override void OnEnable()
     {
+        // Over every other panel of its canvas, the tutorial's too: it can be opened while a tutorial runs.
+        transform.SetAsLastSibling();
         var record = MainManager.instance?.PlayerRecord;
         if (record == null) return;
         Show(sound, record.SoundFlag, soundOn, soundOff);
