@@ -1,7 +1,6 @@
 using System.Numerics;
 using HauntedRooms.Engine.Input;
 using HauntedRooms.Game.Objectives;
-using HauntedRooms.Game.Shell.UI;
 using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Tutorial;
@@ -27,7 +26,7 @@ public sealed class TutorialSettingsTests
         var marker = teaching.targetMarker;
         bool control = play.Main.CanControlFlag;
         var inventory = play.Inventory;
-        bool captions = CaptionView.On;
+        bool large = play.Main.LargeText;
 
         play.PressButton("SettingPanelBtn");
         Assert.True(play.Main.SettingPanel!.activeSelf);
@@ -35,8 +34,8 @@ public sealed class TutorialSettingsTests
         // The tutorial's own button lies under the panel.
         if (teaching.button!.gameObject.activeInHierarchy)
             Assert.Throws<Xunit.Sdk.TrueException>(() => play.PressButton(Next));
-        play.PressButton("Captions");
-        Assert.NotEqual(captions, CaptionView.On);
+        play.PressButton("TextSize");
+        Assert.NotEqual(large, play.Main.LargeText);
         if (pointedAt is { } at) play.TapAt(at);
         play.Seconds(0.5);
 
@@ -63,57 +62,51 @@ public sealed class TutorialSettingsTests
         play.Game.BootToStartCard();
         play.PressButton(play.Main.loadPanel!.button!.name);
         play.Seconds(1.5);
-        try
-        {
-            // A text step.
-            Detour(play, () => play.PressButton("CloseButton"));
-            play.PressButton(Next);
-            play.PressButton(Next);
-            play.Seconds(0.5);
 
-            // A step pointing at a thing of the room: a tap on it through the panel neither picks it up nor advances.
-            Assert.Equal("Mop", Teaching(play).targetObj!.name);
-            Detour(play, () => play.Game.Key(KeyCode.Escape), pointedAt: play.PointOn("Mop"));
-            play.Tap("Mop");
-            Assert.Equal(new[] { ("Mop", 1) }, play.Inventory);
-            play.PressButton(Next);
+        // A text step.
+        Detour(play, () => play.PressButton("CloseButton"));
+        play.PressButton(Next);
+        play.PressButton(Next);
+        play.Seconds(0.5);
 
-            // A step pointing at a slot of the bar.
-            Detour(play, () => play.PressButton("CloseButton"));
-            play.Select("Mop");
-            play.PressButton(Next);
-            play.Seconds(0.5);
-            play.Tap("Water");
-            play.PressButton(Next);
-            play.PressButton(Next);
-            play.PressButton(Next);
+        // A step pointing at a thing of the room: a tap on it through the panel neither picks it up nor advances.
+        Assert.Equal("Mop", Teaching(play).targetObj!.name);
+        Detour(play, () => play.Game.Key(KeyCode.Escape), pointedAt: play.PointOn("Mop"));
+        play.Tap("Mop");
+        Assert.Equal(new[] { ("Mop", 1) }, play.Inventory);
+        play.PressButton(Next);
 
-            // A step pointing at the notes button: the settings button stays switched on beside it.
-            Assert.Equal("NotesPanelBtn", Teaching(play).targetObj!.name);
-            Assert.False(play.Main.MenuPanelBtn!.enabled);
-            Assert.True(play.Main.SettingPanelBtn!.enabled);
-            Detour(play, () => play.Game.Key(KeyCode.Escape));
-            Assert.False(play.Main.LeavePanel!.activeSelf);
-            play.PressButton("NotesPanelBtn");
-            play.PressButton(Next);
-            Assert.False(Teaching(play).TeachingPanel!.activeSelf);
-            play.Seconds(1.5);
-            play.PressButton("CloseButton");
-            play.Until(() => play.Main.CanControlFlag, 3);
+        // A step pointing at a slot of the bar.
+        Detour(play, () => play.PressButton("CloseButton"));
+        play.Select("Mop");
+        play.PressButton(Next);
+        play.Seconds(0.5);
+        play.Tap("Water");
+        play.PressButton(Next);
+        play.PressButton(Next);
+        play.PressButton(Next);
 
-            play.Tap("Sheet");
-            play.Tap("LightSwitch");
-            play.Tap("TableLamp");
-            play.Seconds(1.3);
-            play.Select("Sheet");
-            play.Tap("Ghost");
-            play.Until(() => play.ResultScreen == "GameClear", 15);
-            Assert.Equal(new[] { "Open_Tutorial", "Close_Tutorial" },
-                play.Game.Analytics.Events.Select(e => e.Name).Where(n => n.EndsWith("_Tutorial", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            CaptionView.UseDefault();
-        }
+        // A step pointing at the notes button: the settings button stays switched on beside it.
+        Assert.Equal("NotesPanelBtn", Teaching(play).targetObj!.name);
+        Assert.False(play.Main.MenuPanelBtn!.enabled);
+        Assert.True(play.Main.SettingPanelBtn!.enabled);
+        Detour(play, () => play.Game.Key(KeyCode.Escape));
+        Assert.False(play.Main.LeavePanel!.activeSelf);
+        play.PressButton("NotesPanelBtn");
+        play.PressButton(Next);
+        Assert.False(Teaching(play).TeachingPanel!.activeSelf);
+        play.Seconds(1.5);
+        play.PressButton("CloseButton");
+        play.Until(() => play.Main.CanControlFlag, 3);
+
+        play.Tap("Sheet");
+        play.Tap("LightSwitch");
+        play.Tap("TableLamp");
+        play.Seconds(1.3);
+        play.Select("Sheet");
+        play.Tap("Ghost");
+        play.Until(() => play.ResultScreen == "GameClear", 15);
+        Assert.Equal(new[] { "Open_Tutorial", "Close_Tutorial" },
+            play.Game.Analytics.Events.Select(e => e.Name).Where(n => n.EndsWith("_Tutorial", StringComparison.Ordinal)));
     }
 }

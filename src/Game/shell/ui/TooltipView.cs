@@ -31,9 +31,6 @@ public sealed class TooltipView : Behaviour
 
     const float PadX = 26f, PadY = 14f;
 
-    // Seconds between two looks for a button named in the table that is not in the scene (yet).
-    const float LookAgain = 1f;
-
     readonly List<string> _keys = new();
     readonly List<RectTransform?> _targets = new();
     List<Dictionary<string, string>> _table = new();
@@ -41,7 +38,7 @@ public sealed class TooltipView : Behaviour
     RectTransform? _box;
     Text? _text;
     int _over = -1, _language = -1;
-    float _since, _textScale, _lookedAt = float.NegativeInfinity;
+    float _since, _textScale;
     bool _dismissed;
 
     /// <summary>The label's text while it shows, else null.</summary>
@@ -94,10 +91,28 @@ public sealed class TooltipView : Behaviour
                 }
     }
 
+    // Once the scene is whole: each button of the table by name, shown or hidden (the eye comes and goes).
+    protected override void Start()
+    {
+        var roots = gameObject.scene?.GetRootGameObjects() ?? Array.Empty<GameObject>();
+        for (int i = 0; i < _keys.Count; i++)
+        {
+            for (int r = 0; r < roots.Length && _targets[i] == null; r++) _targets[i] = Named(roots[r].transform, _keys[i]);
+            if (_targets[i] == null) Log.Warning("TooltipView: " + TextPath + " names \"" + _keys[i] + "\", which the scene does not have");
+        }
+    }
+
+    static RectTransform? Named(Transform t, string name)
+    {
+        if (t.gameObject.name == name && t is RectTransform rt) return rt;
+        for (int i = 0; i < t.childCount; i++)
+            if (Named(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
     protected override void Update()
     {
         float now = Time.unscaledTime;
-        if (now - _lookedAt >= LookAgain) Resolve(now);
         int over = Over();
         if (over != _over)
         {
@@ -117,17 +132,6 @@ public sealed class TooltipView : Behaviour
         float scale = ui?.TextScale ?? 1f;
         bool shown = _box is { gameObject.activeSelf: true };
         if (shown ? scale != _textScale || TextLookup.PlayerLanguage != _language : now - _since >= RestSeconds) Show(over, scale);
-    }
-
-    // Finds, by name, each button of the table that has no live object yet.
-    void Resolve(float now)
-    {
-        _lookedAt = now;
-        for (int i = 0; i < _keys.Count; i++)
-        {
-            if (_targets[i] is { gameObject.destroyed: false }) continue;
-            _targets[i] = GameObject.Find(_keys[i])?.transform as RectTransform;
-        }
     }
 
     // The table's button under the pointer that nothing else covers: the topmost UI there is it or part of it,
