@@ -381,4 +381,23 @@ public sealed class PadPlayTests
         Assert.Equal(outlined, reveal.Strength > 0f);
         Assert.Equal(outlined, reveal.Outlined.Count > 0);
     }
+
+    [Fact]
+    public void Steering_the_cursor_and_panning_with_the_sticks_allocates_nothing_in_a_steady_frame()
+    {
+        using var play = Room();
+        Pad(play, PadState.Left(StickPush(0.3f, 0f)), 5);
+        // Back and forth across the room with both sticks, queued up front so the script's own queue is no cost.
+        for (int i = 0; i < 8; i++)
+            play.Input.PadHold(new PadState(true, PadButton.None, StickPush(i % 2 == 0 ? 0.8f : -0.8f, 0.3f), new Vector2(0f, i % 2 == 0 ? 0.6f : -0.6f)), 60);
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Frame(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(Cursor(play).Shown);
+        Assert.Equal(0, allocated);
+    }
 }
