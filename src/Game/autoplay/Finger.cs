@@ -51,6 +51,10 @@ public static class Finger
         return false;
     }
 
+    /// <summary>Whether a tap at screen point <paramref name="p"/> would reach <paramref name="target"/> now.</summary>
+    public static bool Reaches(GameObject target, Vector2 p) =>
+        MouseManager.instance?.mainCamera is { } cam && !target.destroyed && target.GetComponent<Collider>() is { isActiveAndEnabled: true } && Reaches(cam, target, p);
+
     static bool Reaches(Engine.Rendering.Camera cam, GameObject target, Vector2 p)
     {
         if (!OnScreen(p)) return false;

@@ -48,19 +48,28 @@ public sealed class PadHand : WalkthroughHand
         return gap / distance * (PadDeadZone.Stick + (1f - PadDeadZone.Stick) * push);
     }
 
-    /// <summary>Steers the cursor onto the goal (worked out anew each frame), with <paramref name="buttons"/> held all along.</summary>
-    static IEnumerable<PointerFrame> MoveTo(Func<Vector2> goal, PadButton buttons, string what)
+    /// <summary>
+    /// Steers the cursor onto the goal (worked out anew each frame), with <paramref name="buttons"/> held all along.
+    /// A goal on the move (a thing flying across the room) is chased a frame ahead, and the cursor counts as on it
+    /// once a tap there, and a little further along its way, would reach <paramref name="target"/>.
+    /// </summary>
+    static IEnumerable<PointerFrame> MoveTo(Func<Vector2> goal, PadButton buttons, string what, GameObject? target = null)
     {
         double end = Time.time + ReachTimeout;
+        Vector2? before = null;
         while (true)
         {
             var to = goal();
+            var drift = before is { } b ? to - b : Vector2.Zero;
+            before = to;
             var at = Cursor;
             bool shown = MainManager.instance?.PadCursor is { Shown: true };
             if (shown && Vector2.Distance(at, to) <= OnTarget) yield break;
+            bool moving = drift.LengthSquared() > 0.25f;
+            if (shown && moving && target != null && Finger.Reaches(target, at) && Finger.Reaches(target, at + drift * 3f)) yield break;
             if (Time.time > end) throw new WalkthroughException($"the pad's cursor did not reach {what} (it is at {at.X:0},{at.Y:0}, the goal at {to.X:0},{to.Y:0})");
             // The first push only shows the cursor where the pointer is; after that it steers.
-            var stick = shown ? StickToward(at, to, Runtime.ScreenHeight) : new Vector2(PadDeadZone.Stick + 0.05f, 0f);
+            var stick = shown ? StickToward(at, to + drift, Runtime.ScreenHeight) : new Vector2(PadDeadZone.Stick + 0.05f, 0f);
             yield return Frame(new PadState(true, buttons, stick, Vector2.Zero));
         }
     }
@@ -68,10 +77,23 @@ public sealed class PadHand : WalkthroughHand
     /// <summary>Steers the cursor onto <paramref name="goal"/> with nothing pressed.</summary>
     public static IEnumerable<PointerFrame> PointAt(Vector2 goal) => MoveTo(() => goal, PadButton.None, $"{goal.X:0},{goal.Y:0}");
 
-    // A held for the press's frames, let go, and one frame more for the release to land where it was held.
-    static IEnumerable<PointerFrame> PressA(int holdFrames)
+    // A held for the press's frames, the cursor kept on a goal that moves; let go, and one frame more for the
+    // release to land where it was held.
+    static IEnumerable<PointerFrame> PressA(int holdFrames, Func<Vector2>? follow = null)
     {
-        for (int i = 0; i <= holdFrames; i++) yield return Frame(PadState.Holding(PadButton.A));
+        Vector2? before = null;
+        for (int i = 0; i <= holdFrames; i++)
+        {
+            var stick = Vector2.Zero;
+            if (follow != null)
+            {
+                var to = follow();
+                var drift = before is { } b ? to - b : Vector2.Zero;
+                before = to;
+                if (drift.LengthSquared() > 0.25f) stick = StickToward(Cursor, to + drift, Runtime.ScreenHeight);
+            }
+            yield return Frame(new PadState(true, PadButton.A, stick, Vector2.Zero));
+        }
         yield return Rest;
         yield return Rest;
     }
@@ -88,13 +110,14 @@ public sealed class PadHand : WalkthroughHand
 
     public override IEnumerable<PointerFrame> Press(GameObject target, Vector2 point, int holdFrames)
     {
-        foreach (var f in MoveTo(Aim(target, point), PadButton.None, $"\"{target.name}\"")) yield return f;
-        foreach (var f in PressA(holdFrames)) yield return f;
+        var aim = Aim(target, point);
+        foreach (var f in MoveTo(aim, PadButton.None, $"\"{target.name}\"", target)) yield return f;
+        foreach (var f in PressA(holdFrames, aim)) yield return f;
     }
 
     public override IEnumerable<PointerFrame> Drag(GameObject target, Vector2 point, Vector2 by, int frames)
     {
-        foreach (var f in MoveTo(Aim(target, point), PadButton.None, $"\"{target.name}\"")) yield return f;
+        foreach (var f in MoveTo(Aim(target, point), PadButton.None, $"\"{target.name}\"", target)) yield return f;
         yield return Frame(PadState.Holding(PadButton.A));
         var start = Cursor;
         foreach (var f in MoveTo(() => start + by, PadButton.A, $"the end of the drag of \"{target.name}\"")) yield return f;

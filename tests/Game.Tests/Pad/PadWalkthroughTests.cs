@@ -4,7 +4,7 @@ using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Pad;
 
-/// <summary>Levels 1 and 7 played with the gamepad alone: the cursor steered by the stick, A, RB, B and the right stick.</summary>
+/// <summary>The rooms played with the gamepad alone: the cursor steered by the stick, A, RB, B and the right stick.</summary>
 public sealed class PadWalkthroughTests
 {
     [Fact]
@@ -37,5 +37,21 @@ public sealed class PadWalkthroughTests
         Assert.Equal(new[] { "PASS No.7 stung", "PASS No.7 swarm returns", "PASS No.7 clear" },
             player.Results.Select(r => r.Line[..r.Line.IndexOf(" (", StringComparison.Ordinal)]));
         Assert.Equal("GameClear", play.ResultScreen);
+    }
+
+    public static TheoryData<int> OtherLevels => new() { 2, 3, 4, 5, 6, 8, 9, 10, 11, 12, 13, 14, 15, 16 };
+
+    [Theory]
+    [MemberData(nameof(OtherLevels))]
+    public void Every_other_room_is_played_by_gamepad_to_each_ending_its_walkthrough_expects(int level)
+    {
+        using var play = new PlayHarness();
+        play.Game.WithRecord(level, level);
+        play.Game.WithShippedTutorials().Boot(); // the rooms with a tutorial are played through it
+        var output = new StringWriter();
+
+        var player = play.Play(WalkthroughPlayer.Levels(level, level, output, new PadHand()));
+
+        Assert.True(player.AllPassed, output.ToString());
     }
 }
