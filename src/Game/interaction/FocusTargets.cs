@@ -15,7 +15,7 @@ public static class FocusTargets
     [ThreadStatic] static List<TapTarget>? _room;
     [ThreadStatic] static List<Button>? _buttons;
     [ThreadStatic] static List<RaycastResult>? _uiHits;
-    [ThreadStatic] static List<(TapTarget Target, int Row)>? _sorting;
+    [ThreadStatic] static List<TapTarget>? _sorting;
 
     /// <summary>Clears <paramref name="into"/> and fills it with the room's targets and the pressable buttons under <paramref name="canvases"/>, in reading order.</summary>
     public static void Collect(IReadOnlyList<Canvas> canvases, List<TapTarget> into)
@@ -25,11 +25,10 @@ public static class FocusTargets
         if (runtime == null) return;
         var sorting = _sorting ??= new();
         sorting.Clear();
-        float height = runtime.ScreenHeight;
 
         var room = _room ??= new();
         TapTargets.Collect(room);
-        for (int i = 0; i < room.Count; i++) sorting.Add((room[i], TapTargets.RowOf(room[i].Box, height)));
+        sorting.AddRange(room);
         room.Clear();
 
         var buttons = _buttons ??= new();
@@ -37,7 +36,7 @@ public static class FocusTargets
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i] is { } c && !c.gameObject.destroyed && c.gameObject.activeInHierarchy) c.gameObject.CollectInChildren(buttons, false);
         for (int i = 0; i < buttons.Count; i++)
-            if (Pressable(runtime, buttons[i]) is { } target) sorting.Add((target, TapTargets.RowOf(target.Box, height)));
+            if (Pressable(runtime, buttons[i]) is { } target) sorting.Add(target);
         buttons.Clear();
 
         TapTargets.SortInto(sorting, into);

@@ -32,11 +32,12 @@ public sealed class KeyboardFocus : Behaviour
     public Image? ring;
 
     readonly List<TapTarget> _targets = new();
+    readonly List<TapTarget> _before = new();
     readonly List<Canvas> _canvases = new();
     Canvas? _own;
     bool _shown, _hasFocus, _pressing, _pressSeen;
     TapTarget _focus;
-    int _focusRow;
+    int _focusIndex;
     Vector2 _pressPoint;
 
     /// <summary>What the ring is on now, or none (hidden, or nothing to ring).</summary>
@@ -132,7 +133,12 @@ public sealed class KeyboardFocus : Behaviour
             if (c != _own && c.transform.parent == null) _canvases.Add(c);
     }
 
-    void Collect() => FocusTargets.Collect(_canvases, _targets);
+    void Collect()
+    {
+        _before.Clear();
+        _before.AddRange(_targets);
+        FocusTargets.Collect(_canvases, _targets);
+    }
 
     /// <summary>Fills <paramref name="into"/> with what a Tab would go over now, whether the ring is shown or not.</summary>
     public void CollectTargets(List<TapTarget> into)
@@ -149,17 +155,17 @@ public sealed class KeyboardFocus : Behaviour
         return -1;
     }
 
-    // The first target after where the focus was in reading order (or the first of all), for a focus that left.
+    // Where a focus that left goes: to what took its place in the order while the rest stayed (the next one),
+    // or to the first when everything changed (a panel came up over the room).
     int IndexAfterFocus()
     {
-        if (!_hasFocus) return _targets.Count > 0 ? 0 : -1;
-        var height = GameRuntime.Current?.ScreenHeight ?? 1;
-        for (int i = 0; i < _targets.Count; i++)
-        {
-            int row = TapTargets.RowOf(_targets[i].Box, height);
-            if (row > _focusRow || (row == _focusRow && _targets[i].Box.center.X > _focus.Box.center.X)) return i;
-        }
-        return _targets.Count > 0 ? 0 : -1;
+        int n = _targets.Count;
+        if (n == 0) return -1;
+        if (!_hasFocus) return 0;
+        for (int i = 0; i < _before.Count; i++)
+            for (int j = 0; j < n; j++)
+                if (_before[i].Object == _targets[j].Object) return Math.Min(_focusIndex, n - 1);
+        return 0;
     }
 
     void Focus(int index)
@@ -170,7 +176,7 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
         _focus = _targets[index];
-        _focusRow = TapTargets.RowOf(_focus.Box, GameRuntime.Current?.ScreenHeight ?? 1);
+        _focusIndex = index;
         _hasFocus = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.Physics;
 using HauntedRooms.Engine.Rendering;
@@ -12,13 +13,10 @@ namespace HauntedRooms.Game.Interaction;
 /// a tap on it is heard (a pick-up, an object whose click a behaviour listens to, an object that answers a press),
 /// the player has control, and it lies mostly in view and clear of the HUD (<see cref="Visibility.Enough"/>), with
 /// a point where a tap reaches it. While the tutorial points at an object, that object is the only one. Listed in
-/// reading order: top to bottom by rows, left to right within a row.
+/// reading order (<see cref="SortInto"/>).
 /// </summary>
 public static class TapTargets
 {
-    /// <summary>Rows of the reading order per screen height: things whose middles share a row read left to right.</summary>
-    public const int Rows = 24;
-
     // Samples per side of a box for the share in view, and per side of the grid of points a tap may try.
     const int SeenGrid = 8;
     const int AimGrid = 3;
@@ -26,7 +24,7 @@ public static class TapTargets
     // One set per thread: engines on different threads each have their own.
     [ThreadStatic] static List<Rect>? _hud;
     [ThreadStatic] static List<RaycastResult>? _uiHits;
-    [ThreadStatic] static List<(TapTarget Target, int Row)>? _sorting;
+    [ThreadStatic] static List<TapTarget>? _sorting;
     [ThreadStatic] static List<IAnswersPress>? _presses;
 
     /// <summary>Clears <paramref name="into"/> and fills it with what a tap acts on now, in reading order.</summary>
@@ -56,27 +54,50 @@ public static class TapTargets
             if (teachingShown ? o != teaching : !Answers(mouse, main, o)) continue;
             if (!InView(cam, collider.bounds, size, hud, out var box)) continue;
             if (!TryAim(runtime, cam, o, box, size, hud, teachingShown, out var point)) continue;
-            sorting.Add((new TapTarget(o, box, point), RowOf(box, size.Y)));
+            sorting.Add(new TapTarget(o, box, point));
         }
         SortInto(sorting, into);
     }
 
-    /// <summary>The reading-order row of a box on a screen <paramref name="screenHeight"/> pixels high.</summary>
-    public static int RowOf(Rect box, float screenHeight) => (int)((screenHeight - box.center.Y) / Math.Max(1f, screenHeight / Rows));
-
-    /// <summary>Sorts the targets with their rows into reading order and adds them to <paramref name="into"/>; <paramref name="sorting"/> is left empty.</summary>
-    public static void SortInto(List<(TapTarget Target, int Row)> sorting, List<TapTarget> into)
+    /// <summary>
+    /// Puts <paramref name="items"/> in reading order and adds them to <paramref name="into"/>: lines from the top
+    /// down, left to right within a line. Things share a line when each one's middle lies within the other's height,
+    /// so people standing side by side read left to right though their heads are not level.
+    /// </summary>
+    public static void SortInto(List<TapTarget> items, List<TapTarget> into)
     {
-        sorting.Sort(static (a, b) =>
+        // Through spans and cached comparisons: sorting a list with a comparer object makes a delegate each time.
+        var span = CollectionsMarshal.AsSpan(items);
+        span.Sort(ByTop);
+        int i = 0;
+        while (i < span.Length)
         {
-            int c = a.Row.CompareTo(b.Row);
-            if (c == 0) c = a.Target.Box.center.X.CompareTo(b.Target.Box.center.X);
-            if (c == 0) c = string.CompareOrdinal(a.Target.Object.name, b.Target.Object.name);
-            return c;
-        });
-        for (int i = 0; i < sorting.Count; i++) into.Add(sorting[i].Target);
-        sorting.Clear();
+            var first = span[i].Box;
+            int j = i + 1;
+            while (j < span.Length && SameLine(first, span[j].Box)) j++;
+            span[i..j].Sort(ByLeft);
+            i = j;
+        }
+        for (int k = 0; k < items.Count; k++) into.Add(items[k]);
+        items.Clear();
     }
+
+    static bool SameLine(Rect a, Rect b) =>
+        b.center.Y >= a.yMin && b.center.Y <= a.yMax && a.center.Y >= b.yMin && a.center.Y <= b.yMax;
+
+    static readonly Comparison<TapTarget> ByTop = static (a, b) =>
+    {
+        int c = b.Box.yMax.CompareTo(a.Box.yMax);
+        if (c == 0) c = a.Box.center.X.CompareTo(b.Box.center.X);
+        return c != 0 ? c : string.CompareOrdinal(a.Object.name, b.Object.name);
+    };
+
+    static readonly Comparison<TapTarget> ByLeft = static (a, b) =>
+    {
+        int c = a.Box.center.X.CompareTo(b.Box.center.X);
+        if (c == 0) c = b.Box.yMax.CompareTo(a.Box.yMax);
+        return c != 0 ? c : string.CompareOrdinal(a.Object.name, b.Object.name);
+    };
 
     /// <summary>Whether a tap on <paramref name="o"/> is heard now, wherever it lies.</summary>
     public static bool Answers(GameObject o)

@@ -47,8 +47,8 @@ public sealed class KeyboardPlayTests
 
     static List<string> Events(PlayHarness play) => play.Object("Recorder").GetComponent<ClickRecorder>()!.Events;
 
-    // The test room at its start, in reading order: the HUD's top rows, the room and the hint buttons at its side.
-    const string Order = "MenuPanelBtn RestartBtn LanguagePanelBtn SettingPanelBtn NotesPanelBtn InfoPanelBtn Switch HintsPanelBtn1 Trap HintsPanelBtn2 Ghost Coin Door Coin2 Crate Coin3 Shell Jar";
+    // The test room at its start, in reading order: line by line from the top, left to right in a line, the HUD with the room.
+    const string Order = "MenuPanelBtn RestartBtn LanguagePanelBtn SettingPanelBtn NotesPanelBtn Switch InfoPanelBtn HintsPanelBtn1 Trap HintsPanelBtn2 Ghost Coin Door Coin2 Crate Coin3 Shell Jar";
 
     [Fact]
     public void Tab_goes_over_the_HUD_and_the_room_in_reading_order_and_wraps_and_Shift_Tab_goes_back()

@@ -27,6 +27,8 @@ public sealed class TapTargetsTests
     [InlineData("panned up", "Switch Trap Ghost Coin Door Coin2 Crate Coin3")] // the lowest two went under the bar
     [InlineData("tutorial points", "Door")]
     [InlineData("ghost off", "Switch Trap Coin Door Coin2 Crate Coin3 Shell Jar")]
+    [InlineData("door a little higher", AtStart)] // side by side, not level: still one line, read left to right
+    [InlineData("door well above", "Switch Trap Ghost Door Coin Coin2 Crate Coin3 Shell Jar")]
     public void Only_what_a_tap_acts_on_now_is_listed_top_to_bottom_then_left_to_right(string situation, string expected)
     {
         using var play = TestRoom.Install(new PlayHarness()).Start();
@@ -43,6 +45,8 @@ public sealed class TapTargetsTests
                 play.Mouse.teachingTarget = play.Object("Door");
                 break;
             case "ghost off": play.Object("Ghost").SetActive(false); break;
+            case "door a little higher": play.Object("Door").transform.position += new Vector3(0, 0.5f, 0); break;
+            case "door well above": play.Object("Door").transform.position += new Vector3(0, 1.2f, 0); break;
         }
         play.Frame(2);
         Assert.Equal(expected, Names());
