@@ -75,7 +75,11 @@ public sealed class PadHand : WalkthroughHand
     }
 
     /// <summary>Steers the cursor onto <paramref name="goal"/> with nothing pressed.</summary>
-    public static IEnumerable<PointerFrame> PointAt(Vector2 goal) => MoveTo(() => goal, PadButton.None, $"{goal.X:0},{goal.Y:0}");
+    public static IEnumerable<PointerFrame> PointAt(Vector2 goal)
+    {
+        foreach (var f in MoveTo(() => goal, PadButton.None, $"{goal.X:0},{goal.Y:0}")) yield return f;
+        yield return Rest;
+    }
 
     // A held for the press's frames, the cursor kept on a goal that moves; let go, and one frame more for the
     // release to land where it was held.

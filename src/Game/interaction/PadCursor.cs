@@ -32,7 +32,7 @@ public sealed class PadCursor : Behaviour
     Sprite? _arrow, _hand;
     bool _engaged, _pressed, _handShown;
     int _steeredFrame = int.MinValue;
-    Vector2 _at;
+    Vector2 _at, _screen;
 
     /// <summary>True while the cursor is drawn: the pad has the pointer.</summary>
     public bool Shown => _engaged;
@@ -88,19 +88,28 @@ public sealed class PadCursor : Behaviour
             return;
         }
         var move = _motion.Step(pad.LeftStick, Time.unscaledDeltaTime, runtime.ScreenHeight);
+        var screen = new Vector2(runtime.ScreenWidth, runtime.ScreenHeight);
         if (!_engaged)
         {
             if (!input.PadInUse) return;
             _engaged = true;
             _at = input.PointerPosition;
+            _screen = screen;
         }
         else if (input.Steered)
         {
             _at = input.PointerPosition;
         }
+        // A window made larger or smaller keeps the cursor over the same spot of the picture.
+        bool resized = _screen != screen;
+        if (resized)
+        {
+            if (_screen.X > 0 && _screen.Y > 0) _at *= screen / _screen;
+            _screen = screen;
+        }
         bool a = pad.IsDown(PadButton.A);
         var next = Vector2.Clamp(_at + move, Vector2.Zero, new Vector2(Math.Max(0, runtime.ScreenWidth - 1), Math.Max(0, runtime.ScreenHeight - 1)));
-        if (next != _at || a != _pressed || !input.Steered) Steer(input, next, a);
+        if (resized || next != _at || a != _pressed || !input.Steered) Steer(input, next, a);
     }
 
     void Steer(InputSystem input, Vector2 at, bool pressed)

@@ -400,4 +400,20 @@ public sealed class PadPlayTests
         Assert.True(Cursor(play).Shown);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_resized_window_keeps_the_cursor_over_the_same_spot_of_the_picture()
+    {
+        using var play = Room();
+        play.Perform(PadHand.PointAt(new Vector2(540, 960)));
+        var runtime = play.Game.Runtime;
+        runtime.ScreenWidth = 540;
+        runtime.ScreenHeight = 960;
+
+        var before = Cursor(play).Position;
+        Pad(play, PadState.Holding(PadButton.None), 2);
+
+        Assert.True(Vector2.Distance(before / 2f, Cursor(play).Position) < 0.01f, $"{before} → {Cursor(play).Position}");
+        Assert.Equal(Cursor(play).Position, runtime.Input.PointerPosition);
+    }
 }
