@@ -33,6 +33,7 @@ public sealed class KeyboardFocus : Behaviour
 
     readonly List<TapTarget> _targets = new();
     readonly List<TapTarget> _before = new();
+    readonly List<TapTarget> _fresh = new();
     readonly List<Canvas> _canvases = new();
     Canvas? _own;
     bool _shown, _hasFocus, _pressing, _pressSeen;
@@ -137,14 +138,48 @@ public sealed class KeyboardFocus : Behaviour
     {
         _before.Clear();
         _before.AddRange(_targets);
-        FocusTargets.Collect(_canvases, _targets);
+        FocusTargets.Collect(_canvases, _fresh);
+        KeepOrder(_before, _fresh, _targets);
     }
 
-    /// <summary>Fills <paramref name="into"/> with what a Tab would go over now, whether the ring is shown or not.</summary>
+    /// <summary>Fills <paramref name="into"/> with what a Tab would go over now, in its order, whether the ring is shown or not.</summary>
     public void CollectTargets(List<TapTarget> into)
     {
         if (_canvases.Count == 0) FindCanvases();
-        FocusTargets.Collect(_canvases, into);
+        FocusTargets.Collect(_canvases, _fresh);
+        if (_shown) KeepOrder(_targets, _fresh, into);
+        else
+        {
+            into.Clear();
+            into.AddRange(_fresh);
+        }
+    }
+
+    // The order Tab goes in holds from frame to frame: things seen before keep their places among themselves, and
+    // only new ones go where their place on screen puts them. Ordered afresh each frame, two things side by side
+    // could swap as one sways or grows under the pointer, and Tab would go back and forth between them for ever.
+    static void KeepOrder(List<TapTarget> before, List<TapTarget> fresh, List<TapTarget> into)
+    {
+        into.Clear();
+        int next = 0;
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            if (IndexOf(before, fresh[i].Object) < 0)
+            {
+                into.Add(fresh[i]);
+                continue;
+            }
+            // This place belongs to things seen before: the next of them, in their old order, still here.
+            while (next < before.Count && IndexOf(fresh, before[next].Object) < 0) next++;
+            into.Add(fresh[IndexOf(fresh, before[next++].Object)]);
+        }
+    }
+
+    static int IndexOf(List<TapTarget> list, GameObject o)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Object == o) return i;
+        return -1;
     }
 
     int IndexOfFocus()

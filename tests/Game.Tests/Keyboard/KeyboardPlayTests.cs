@@ -63,6 +63,27 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Tab_visits_everything_once_before_coming_round_even_where_the_ringed_button_grows_and_the_hive_sways()
+    {
+        // Level 7's hive hangs beside the notes button: ordered afresh each frame, the two swapped as the ring
+        // (and the pointer with it) went from one to the other, and Tab went back and forth between them.
+        using var play = PlayHarness.AtLevel(7);
+        var all = new List<TapTarget>();
+        play.Game.Key(KeyCode.Tab);
+        Focus.CollectTargets(all);
+        var seen = new List<string> { Focused };
+        for (int i = 1; i < all.Count; i++)
+        {
+            play.Game.Key(KeyCode.Tab);
+            play.Frame(10);
+            seen.Add(Focused);
+        }
+        Assert.Equal(all.Select(t => t.Object.name).Order(), seen.Order());
+        Assert.Contains("Beehive", seen);
+        Assert.Contains("PlasticWrap", seen);
+    }
+
+    [Fact]
     public void Enter_taps_the_ringed_thing_and_when_it_is_gone_the_ring_moves_on_to_the_next()
     {
         using var play = TestRoom.Install(new PlayHarness()).Start();
