@@ -1,3 +1,4 @@
+using System.Numerics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.UI;
 
@@ -18,7 +19,21 @@ public sealed class MessageManager : Behaviour
     /// <summary>The registered toast.</summary>
     public static MessageManager? Instance => Singleton<MessageManager>.Instance;
 
-    protected override void Awake() => Singleton<MessageManager>.Register(this);
+    /// <summary>Canvas units kept between a toast moved above a start card and the card's top or the screen's edge.</summary>
+    public float cardMargin = 24f;
+
+    Vector2 _home;
+    bool _homeKnown;
+
+    protected override void Awake()
+    {
+        Singleton<MessageManager>.Register(this);
+        if (message?.transform is RectTransform toast)
+        {
+            _home = toast.anchoredPosition;
+            _homeKnown = true;
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -35,5 +50,56 @@ public sealed class MessageManager : Behaviour
         var timer = message.GetComponent<ToastTimer>();
         if (message.activeSelf && timer != null) timer.Restart();
         message.SetActive(true);
+        Place();
+    }
+
+    // A start card can come up, or go, while the toast is showing: the toast follows it every frame it is up.
+    protected override void LateUpdate()
+    {
+        if (message is { activeInHierarchy: true }) Place();
+    }
+
+    /// <summary>
+    /// Puts the toast at its own place near the bottom, unless a level's start card is up and that place would
+    /// cover any of the card's caption, introduction or start button: then it shows above the card instead.
+    /// </summary>
+    void Place()
+    {
+        if (!_homeKnown || message?.transform is not RectTransform toast || toast.parent is not RectTransform canvas) return;
+        var target = _home;
+        if (MainManager.instance?.loadPanel is { } card && card.gameObject.activeInHierarchy && card.transform is RectTransform cardRect)
+        {
+            var now = toast.GetScreenRect();
+            float local = toast.rect.height;
+            float scale = local > 0f ? now.height / local : 1f;
+            // Where the toast would be at home, in pixels.
+            var home = now with { y = now.y + (_home.Y - toast.anchoredPosition.Y) * scale };
+            if (CoversCardContent(cardRect, home, out float contentTop) && scale > 0f)
+            {
+                float top = canvas.GetScreenRect().yMax;
+                float margin = cardMargin * scale;
+                float room = top - contentTop;
+                // Centred in the space above the card; pressed to the screen's top if the space is too low for it.
+                float centre = room >= home.height + 2f * margin ? contentTop + room / 2f : top - margin - home.height / 2f;
+                target = new Vector2(_home.X, _home.Y + (centre - home.center.Y) / scale);
+            }
+        }
+        if (toast.anchoredPosition != target) toast.anchoredPosition = target;
+    }
+
+    // Whether the rect overlaps any of the card's own parts (not a backdrop stretched over the whole card),
+    // and how high the topmost part reaches.
+    static bool CoversCardContent(RectTransform card, Rect toast, out float contentTop)
+    {
+        bool covers = false;
+        contentTop = float.MinValue;
+        for (int i = 0; i < card.childCount; i++)
+        {
+            if (card.GetChild(i) is not RectTransform part || !part.gameObject.activeSelf || part.anchorMin != part.anchorMax) continue;
+            var r = part.GetScreenRect();
+            if (r.yMax > contentTop) contentTop = r.yMax;
+            if (r.Overlaps(toast)) covers = true;
+        }
+        return covers;
     }
 }
