@@ -78,6 +78,8 @@ public sealed class KeyboardFocus : Behaviour
         var input = runtime.Input;
         // The mouse moved or clicked: the pointer is its own again, and the ring goes until the next Tab.
         if (_shown && !input.Steered && !_pressing && (input.PointerDelta != Vector2.Zero || input.PointerDown)) Hide();
+        // The pad's cursor takes the pointer as the mouse does: the ring goes, or it would pull the cursor back to itself.
+        if (_shown && !_pressing && input.PadInUse) Hide();
 
         bool enterHeld = Input.GetKey(KeyCode.Enter) || Input.GetKey(KeyCode.KeypadEnter);
         if (_pressing)

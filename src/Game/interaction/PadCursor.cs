@@ -78,6 +78,8 @@ public sealed class PadCursor : Behaviour
         var input = runtime.Input;
         // Steering shows from the frame after it is asked; a pointer not steered since then was taken by the mouse.
         if (_engaged && !input.Steered && _steeredFrame < Time.frameCount - 1) Disengage();
+        // Steered somewhere else since (the keyboard's ring took the pointer): the pad's cursor goes until the pad is touched again.
+        if (_engaged && input.Steered && _steeredFrame < Time.frameCount - 1 && input.PointerPosition != _at) Disengage();
 
         var pad = input.Pad;
         if (!pad.Connected)

@@ -416,4 +416,39 @@ public sealed class PadPlayTests
         Assert.True(Vector2.Distance(before / 2f, Cursor(play).Position) < 0.01f, $"{before} → {Cursor(play).Position}");
         Assert.Equal(Cursor(play).Position, runtime.Input.PointerPosition);
     }
+
+    [Fact]
+    public void The_pad_takes_over_from_the_keyboard_ring_and_the_ring_does_not_pull_the_cursor_back()
+    {
+        using var play = Room();
+        play.Game.Key(KeyCode.Tab);
+        play.Frame(2);
+        var focus = KeyboardFocus.instance!;
+        Assert.True(focus.RingShown);
+        var ringPoint = play.Game.Runtime.Input.PointerPosition;
+
+        Pad(play, PadState.Left(StickPush(1f, 0f)), 20);
+        Pad(play, PadState.Holding(PadButton.None), 3);
+
+        Assert.False(focus.RingShown);
+        Assert.True(Cursor(play).Position.X > ringPoint.X + 50f, $"the cursor stayed near the ring's point: {Cursor(play).Position} from {ringPoint}");
+        Assert.Equal(Cursor(play).Position, play.Game.Runtime.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void The_keyboard_ring_taking_the_pointer_hides_the_pads_cursor_until_the_pad_is_touched_again()
+    {
+        using var play = Room();
+        Pad(play, PadState.Left(StickPush(1f, 0f)), 10);
+        Pad(play, PadState.Holding(PadButton.None), 2);
+        Assert.True(Cursor(play).Shown);
+
+        play.Game.Key(KeyCode.Tab);
+        play.Frame(2);
+        Assert.True(KeyboardFocus.instance!.RingShown);
+        Assert.False(Cursor(play).Shown);
+
+        Pad(play, PadState.Left(StickPush(0.5f, 0f)), 2);
+        Assert.True(Cursor(play).Shown);
+    }
 }
