@@ -157,23 +157,24 @@ public sealed class KeyboardFocus : Behaviour
         }
     }
 
-    // The order Tab goes in holds from frame to frame: things seen before keep their places among themselves, and
-    // only new ones go where their place on screen puts them. Ordered afresh each frame, two things side by side
-    // could swap as one sways or grows under the pointer, and Tab would go back and forth between them for ever.
+    // The order Tab goes in holds from frame to frame: things seen before keep their order among themselves, and
+    // a new one goes right after the thing before it on screen (first, when nothing is). Ordered afresh each
+    // frame, two things side by side could swap as one sways or grows under the pointer, and Tab would go back and
+    // forth between them for ever.
     static void KeepOrder(List<TapTarget> before, List<TapTarget> fresh, List<TapTarget> into)
     {
         into.Clear();
-        int next = 0;
+        for (int i = 0; i < before.Count; i++)
+        {
+            int now = IndexOf(fresh, before[i].Object);
+            if (now >= 0) into.Add(fresh[now]);
+        }
         for (int i = 0; i < fresh.Count; i++)
         {
-            if (IndexOf(before, fresh[i].Object) < 0)
-            {
-                into.Add(fresh[i]);
-                continue;
-            }
-            // This place belongs to things seen before: the next of them, in their old order, still here.
-            while (next < before.Count && IndexOf(fresh, before[next].Object) < 0) next++;
-            into.Add(fresh[IndexOf(fresh, before[next++].Object)]);
+            if (IndexOf(before, fresh[i].Object) >= 0) continue;
+            int after = -1;
+            for (int k = i - 1; k >= 0 && after < 0; k--) after = IndexOf(into, fresh[k].Object);
+            into.Insert(after + 1, fresh[i]);
         }
     }
 

@@ -84,6 +84,21 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_thing_that_comes_into_view_takes_its_place_in_reading_order_among_the_rest()
+    {
+        using var play = TestRoom.Install(new PlayHarness()).Start();
+        var ghost = play.Object("Ghost");
+        ghost.SetActive(false);
+        play.Frame();
+        play.Game.Key(KeyCode.Tab);
+        ghost.SetActive(true);
+        play.Frame(2);
+        var list = new List<TapTarget>();
+        Focus.CollectTargets(list);
+        Assert.Equal(Order, string.Join(" ", list.Select(t => t.Object.name)));
+    }
+
+    [Fact]
     public void Enter_taps_the_ringed_thing_and_when_it_is_gone_the_ring_moves_on_to_the_next()
     {
         using var play = TestRoom.Install(new PlayHarness()).Start();
