@@ -99,6 +99,23 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_ring_kept_up_frame_after_frame_allocates_nothing()
+    {
+        using var play = TestRoom.Install(new PlayHarness()).Start();
+        TabTo(play, "Ghost");
+        long allocated = long.MaxValue;
+        // The quietest of a few windows, so that a one-off of the runtime's own does not count.
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Frame(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(Focus.RingShown);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Enter_taps_the_ringed_thing_and_when_it_is_gone_the_ring_moves_on_to_the_next()
     {
         using var play = TestRoom.Install(new PlayHarness()).Start();
