@@ -85,8 +85,14 @@ public sealed class PadCursor : Behaviour
         if (!pad.Connected)
         {
             _motion.Reset();
-            // A pad pulled out with A held lets go where it was, not where the mouse is.
-            if (_engaged && _pressed) Steer(input, _at, false);
+            if (!_engaged) return;
+            // A pad pulled out with A held lets go where it was, not where the mouse is; then the mouse has the pointer.
+            if (_pressed) Steer(input, _at, false);
+            else if (_steeredFrame < Time.frameCount)
+            {
+                input.ReleaseSteer();
+                Disengage();
+            }
             return;
         }
         var move = _motion.Step(pad.LeftStick, Time.unscaledDeltaTime, runtime.ScreenHeight);

@@ -351,7 +351,7 @@ public sealed class PadPlayTests
     }
 
     [Fact]
-    public void A_pad_pulled_out_with_A_held_lets_go_where_it_pointed()
+    public void A_pad_pulled_out_with_A_held_lets_go_where_it_pointed_and_hands_the_pointer_to_the_mouse()
     {
         using var play = Room();
         var door = play.Object("Door");
@@ -365,6 +365,8 @@ public sealed class PadPlayTests
 
         Assert.False(play.Game.Runtime.Input.PointerHeld);
         Assert.Equal(new[] { "press:Door", "end:Door", "click:Door", "all" }, Events(play));
+        Assert.False(Cursor(play).Shown);                    // the pad gone, its cursor goes
+        Assert.False(play.Game.Runtime.Input.Steered);      // and the mouse has the pointer
     }
 
     [Theory]
