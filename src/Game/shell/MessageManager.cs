@@ -1,6 +1,7 @@
 using System.Numerics;
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.UI;
+using HauntedRooms.Game.Shell.UI;
 
 namespace HauntedRooms.Game.Shell;
 
@@ -67,39 +68,20 @@ public sealed class MessageManager : Behaviour
     {
         if (!_homeKnown || message?.transform is not RectTransform toast || toast.parent is not RectTransform canvas) return;
         var target = _home;
-        if (MainManager.instance?.loadPanel is { } card && card.gameObject.activeInHierarchy && card.transform is RectTransform cardRect)
+        var now = toast.GetScreenRect();
+        float local = toast.rect.height;
+        float scale = local > 0f ? now.height / local : 1f;
+        // Where the toast would be at home, in pixels.
+        var home = now with { y = now.y + (_home.Y - toast.anchoredPosition.Y) * scale };
+        if (scale > 0f && StartCardParts.Covers(home, out float contentTop, out _))
         {
-            var now = toast.GetScreenRect();
-            float local = toast.rect.height;
-            float scale = local > 0f ? now.height / local : 1f;
-            // Where the toast would be at home, in pixels.
-            var home = now with { y = now.y + (_home.Y - toast.anchoredPosition.Y) * scale };
-            if (CoversCardContent(cardRect, home, out float contentTop) && scale > 0f)
-            {
-                float top = canvas.GetScreenRect().yMax;
-                float margin = cardMargin * scale;
-                float room = top - contentTop;
-                // Centred in the space above the card; pressed to the screen's top if the space is too low for it.
-                float centre = room >= home.height + 2f * margin ? contentTop + room / 2f : top - margin - home.height / 2f;
-                target = new Vector2(_home.X, _home.Y + (centre - home.center.Y) / scale);
-            }
+            float top = canvas.GetScreenRect().yMax;
+            float margin = cardMargin * scale;
+            float room = top - contentTop;
+            // Centred in the space above the card; pressed to the screen's top if the space is too low for it.
+            float centre = room >= home.height + 2f * margin ? contentTop + room / 2f : top - margin - home.height / 2f;
+            target = new Vector2(_home.X, _home.Y + (centre - home.center.Y) / scale);
         }
         if (toast.anchoredPosition != target) toast.anchoredPosition = target;
-    }
-
-    // Whether the rect overlaps any of the card's own parts (not a backdrop stretched over the whole card),
-    // and how high the topmost part reaches.
-    static bool CoversCardContent(RectTransform card, Rect toast, out float contentTop)
-    {
-        bool covers = false;
-        contentTop = float.MinValue;
-        for (int i = 0; i < card.childCount; i++)
-        {
-            if (card.GetChild(i) is not RectTransform part || !part.gameObject.activeSelf || part.anchorMin != part.anchorMax) continue;
-            var r = part.GetScreenRect();
-            if (r.yMax > contentTop) contentTop = r.yMax;
-            if (r.Overlaps(toast)) covers = true;
-        }
-        return covers;
     }
 }

@@ -15,6 +15,9 @@ public sealed class CaptionView : Behaviour
     /// <summary>Canvas units between the bottom of the screen and the lowest caption: clear of the item bar.</summary>
     public const float AboveItemBar = 330f;
 
+    /// <summary>Canvas units kept between the lines and a start card's button above them, and the screen's bottom.</summary>
+    public const float CardMargin = 24f;
+
     /// <summary>Whether captions show. On by default only where the machine has no sound device to play them.</summary>
     public static bool On
     {
@@ -87,6 +90,7 @@ public sealed class CaptionView : Behaviour
         if (GameRuntime.Current is { } runtime) Listen(runtime.Audio.Sources, language, now);
         _board.Expire(now);
         Show();
+        Place();
     }
 
     // Every source counts, not only the game scene's named lists: a level's own objects play sounds too
@@ -113,5 +117,29 @@ public sealed class CaptionView : Behaviour
         // The dark band hugs the lines so that it hides no more of the room than it must.
         if (_text != null && _backing.transform is RectTransform box)
             box.sizeDelta = new Vector2(box.sizeDelta.X, _text.preferredHeight + 24f);
+    }
+
+    /// <summary>
+    /// Keeps the lines above the item bar, unless a level's start card is up and they would cover any of its
+    /// caption, introduction or start button: then they show under the card's button, where the card hides the bar.
+    /// </summary>
+    void Place()
+    {
+        if (_backing?.transform is not RectTransform box || transform is not RectTransform canvas) return;
+        float y = AboveItemBar;
+        if (_backing.enabled)
+        {
+            var now = box.GetScreenRect();
+            float local = box.rect.height;
+            float scale = local > 0f ? now.height / local : 0f;
+            var home = now with { y = now.y + (AboveItemBar - box.anchoredPosition.Y) * scale };
+            if (scale > 0f && StartCardParts.Covers(home, out _, out float cardBottom))
+            {
+                float floor = canvas.GetScreenRect().y;
+                float bottom = MathF.Max(floor + CardMargin * scale, cardBottom - CardMargin * scale - now.height);
+                y = (bottom - floor) / scale;
+            }
+        }
+        if (box.anchoredPosition.Y != y) box.anchoredPosition = new Vector2(box.anchoredPosition.X, y);
     }
 }
