@@ -124,15 +124,20 @@ public sealed class KeyHand : WalkthroughHand
             if (Time.time > end) throw new WalkthroughException($"Tab does not reach \"{target.name}\": {Unreached(target)}");
             yield return Nothing;
         }
+        bool back = false;
         for (int tries = 0; focus.Focused != target; tries++)
         {
             if (tries > 2 * _targets.Count + 4) throw new WalkthroughException($"Tab does not reach \"{target.name}\": the ring stays on \"{focus.Focused?.name}\"");
             int from = focus.Focused is { } now ? IndexOfObject(now) : -1;
             at = IndexOf(target);
-            if (at < 0) { yield return Nothing; continue; }
-            int n = _targets.Count;
-            int forward = from < 0 ? at + 1 : (at - from + n) % n;
-            bool back = from >= 0 && n - forward < forward;
+            if (at < 0 && tries == 0) { yield return Nothing; continue; }
+            // Out of the order for a moment (behind something the ring's last stop put up): keep on the same way.
+            if (at >= 0)
+            {
+                int n = _targets.Count;
+                int forward = from < 0 ? at + 1 : (at - from + n) % n;
+                back = from >= 0 && n - forward < forward;
+            }
             var tab = back ? KeySet.Of(KeyCode.LeftShift, KeyCode.Tab) : KeySet.Of(KeyCode.Tab);
             if (back) yield return Keys(KeySet.Of(KeyCode.LeftShift));
             yield return Keys(tab);

@@ -17,8 +17,9 @@ namespace HauntedRooms.Game.Interaction;
 /// </summary>
 public static class TapTargets
 {
-    // Samples per side of a box for the share in view, and per side of the grid of points a tap may try.
-    const int SeenGrid = 8;
+    // Samples per side of a box for the share in view (as many as Visibility takes, so both agree on "enough"),
+    // and per side of the grid of points a tap may try.
+    const int SeenGrid = 16;
     const int AimGrid = 3;
 
     // One set per thread: engines on different threads each have their own.
@@ -109,12 +110,10 @@ public static class TapTargets
 
     static bool Answers(MouseManager mouse, MainManager main, GameObject o)
     {
-        if (o.CompareTag(MouseManager.PickUpTag))
-        {
-            if (main.TargetItem == null) return true;
-            return mouse.AnswersClick(o);
-        }
-        if (o.CompareTag(MouseManager.InteractiveTag) || o.CompareTag(MouseManager.AvailableTag)) return mouse.AnswersClick(o);
+        if (o.CompareTag(MouseManager.PickUpTag) && main.TargetItem == null) return true;
+        bool tagged = o.CompareTag(MouseManager.PickUpTag) || o.CompareTag(MouseManager.InteractiveTag) || o.CompareTag(MouseManager.AvailableTag);
+        if (tagged && mouse.AnswersClick(o)) return true;
+        // A press is heard whatever the tag: a door held shut, a boy held back.
         var presses = _presses ??= new();
         presses.Clear();
         o.GetComponents(presses);
@@ -174,13 +173,23 @@ public static class TapTargets
         return over;
     }
 
-    // The HUD's elements over the room, as Visibility counts them.
+    // The HUD's elements over the room, as Visibility counts them, but at their resting size: a button grown under
+    // the pointer shrinks back as soon as the pointer goes to tap something else, so its growth hides nothing.
     static void HudRects(List<Rect> into)
     {
         into.Clear();
         var hud = MainManager.instance?.LevelText?.transform.parent?.parent;
         if (hud == null || !hud.gameObject.activeInHierarchy) return;
         for (int i = 0; i < hud.childCount; i++)
-            if (hud.GetChild(i) is RectTransform rt && rt.gameObject.activeInHierarchy) into.Add(rt.GetScreenRect());
+            if (hud.GetChild(i) is RectTransform rt && rt.gameObject.activeInHierarchy) into.Add(AtRest(rt));
+    }
+
+    static Rect AtRest(RectTransform rt)
+    {
+        var r = rt.GetScreenRect();
+        var scale = rt.localScale;
+        if (scale.X <= 0f || scale.Y <= 0f || (scale.X == 1f && scale.Y == 1f)) return r;
+        var pivot = rt.position;
+        return new Rect(pivot.X + (r.x - pivot.X) / scale.X, pivot.Y + (r.y - pivot.Y) / scale.Y, r.width / scale.X, r.height / scale.Y);
     }
 }

@@ -6,7 +6,7 @@ using HauntedRooms.Game.Tests.Support;
 
 namespace HauntedRooms.Game.Tests.Keyboard;
 
-/// <summary>The shipped walkthroughs played with the keyboard alone: Tab, Enter, arrows and 1–6; the mouse never moves or clicks.</summary>
+/// <summary>Every room's walkthrough played with the keyboard alone: Tab, Enter, arrows and 1–6; the mouse never moves or clicks.</summary>
 public sealed class KeyboardWalkthroughTests
 {
     /// <summary>The keyboard hand, watched: every frame it makes leaves the mouse parked and unpressed.</summary>
@@ -59,6 +59,24 @@ public sealed class KeyboardWalkthroughTests
         Assert.Equal(runs, string.Join(", ", player.Results.Select(r => r.Title)));
         Assert.Equal("GameClear", play.ResultScreen);
         Assert.True(hand.Frames > 0);
+        Assert.Equal(0, hand.MouseFrames);
+    }
+
+    public static TheoryData<int> OtherLevels => new(Enumerable.Range(1, 16).Where(n => n != 1 && n != 7));
+
+    [Theory]
+    [MemberData(nameof(OtherLevels))]
+    public void Every_other_room_is_played_to_each_of_its_endings_by_the_keyboard_alone(int level)
+    {
+        using var play = new PlayHarness();
+        play.Game.WithShippedTutorials().WithRecord(level, level).Boot();
+        var output = new StringWriter();
+        var hand = new Watched();
+
+        var player = play.Play(WalkthroughPlayer.Levels(level, level, output, hand));
+
+        Assert.True(player.AllPassed, output.ToString());
+        Assert.Equal("GameClear", play.ResultScreen);
         Assert.Equal(0, hand.MouseFrames);
     }
 }

@@ -187,6 +187,67 @@ public sealed class RealWindowTests(ITestOutputHelper output)
         }
     }
 
+    [SkippableFact]
+    public void The_keys_alone_start_the_room_press_a_button_Shift_Tab_goes_back_to_and_leave_the_game()
+    {
+        string? missing = new[] { "Xvfb", "xdotool" }.FirstOrDefault(t => FindTool(t) == null);
+        if (missing != null)
+        {
+            Assert.False(Required, missing + " is not installed");
+            throw new SkipException(missing + " is not installed");
+        }
+
+        string data = Directory.CreateTempSubdirectory("haunted-window-").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "Save"));
+        File.WriteAllText(Path.Combine(data, "Save", "TEST.json"),
+            "{\"Save\":{\"HightLevel\":2,\"NowLevel\":2,\"languageType\":2,\"SoundFlag\":false,\"MousicFlag\":false,\"endFlag\":false}}");
+        string events = Path.Combine(data, "Analytics", "events.jsonl");
+
+        using var screen = XServer.Start(output);
+        using var game = StartGame(screen.Display, data);
+        try
+        {
+            Assert.True(WaitFor(() => Read(events).Contains("\"Start_Level_2\""), 30), "the game never loaded level 2");
+            Thread.Sleep(3500);
+            // Keys go to the window under the pointer; the pointer is put there once and then left alone.
+            var (x, y) = WindowOrigin(screen.Display);
+            Run(screen.Display, "xdotool", $"mousemove {x + 10} {y + WindowHeight - 10}");
+            Thread.Sleep(300);
+
+            Run(screen.Display, "xdotool", "key Tab");
+            Thread.Sleep(300);
+            Run(screen.Display, "xdotool", "key Return");
+            Assert.True(WaitFor(() => Read(events).Contains("\"Click_StartButton\""), 5), "Enter on the start button was not seen");
+            Thread.Sleep(1500);
+
+            // The ring is on the first of the HUD's buttons (the menu): on to the restart and the language buttons,
+            // and Shift+Tab back to the restart, which Enter presses. A Shift lost would open the settings instead.
+            foreach (string keys in new[] { "Tab", "Tab", "shift+Tab" })
+            {
+                Run(screen.Display, "xdotool", "key " + keys);
+                Thread.Sleep(300);
+            }
+            Run(screen.Display, "xdotool", "key Return");
+            Assert.True(WaitFor(() => Read(events).Contains("\"Click_Level_2_Rest_Button\""), 5), "Enter on the restart button was not seen");
+            Thread.Sleep(3500);
+
+            // Back on the start card asks whether to leave, and the ring goes to its first button, "Yes".
+            Run(screen.Display, "xdotool", "key Escape");
+            Thread.Sleep(800);
+            Run(screen.Display, "xdotool", "key Return");
+
+            Assert.True(game.WaitForExit(10000), "the game kept running after Enter on \"Yes\"");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit(5000);
+            output.WriteLine(Read(Path.Combine(data, "Logs", "game.log")));
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void A_first_window_fits_a_laptop_screen()
     {
