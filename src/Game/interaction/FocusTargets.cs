@@ -1,14 +1,13 @@
 using HauntedRooms.Engine.Core;
 using HauntedRooms.Engine.UI;
-using HauntedRooms.Game.Objectives;
-using HauntedRooms.Game.Shell;
 
 namespace HauntedRooms.Game.Interaction;
 
 /// <summary>
 /// What the keyboard's focus goes over, in reading order: the things of the room a tap acts on now
 /// (<see cref="TapTargets"/>) and every button a tap would press now — the HUD's and the bar's on the bare room;
-/// with a panel, the tutorial or a result screen over it, only the buttons left uncovered, which are that one's.
+/// with a panel, the tutorial or a result screen over it, only the buttons left uncovered: that one's, and under the
+/// tutorial the settings button its cover leaves open, so keys reach the settings as the pointer does.
 /// </summary>
 public static class FocusTargets
 {
@@ -42,15 +41,10 @@ public static class FocusTargets
         TapTargets.SortInto(sorting, into);
     }
 
-    // The tutorial's keys go over its step alone: a button its cover lets the pointer through to (the settings) is the pointer's.
-    static bool ThroughTutorialCover(Button button) =>
-        MainManager.instance?.teachingManager is { isActiveAndEnabled: true, CanTouchPanel: { activeInHierarchy: true } cover }
-        && cover.GetComponent<TouchPanelOpenings>() is { } openings && openings.Opens(button.gameObject);
-
     // A button a tap on its middle would press: it takes presses, and nothing covers its middle.
     static TapTarget? Pressable(GameRuntime runtime, Button button)
     {
-        if (!button.IsInteractable() || button.transform is not RectTransform rt || ThroughTutorialCover(button)) return null;
+        if (!button.IsInteractable() || button.transform is not RectTransform rt) return null;
         var box = rt.GetScreenRect();
         var middle = box.center;
         if (box.width < 1 || box.height < 1 || middle.X < 0 || middle.Y < 0 || middle.X > runtime.ScreenWidth || middle.Y > runtime.ScreenHeight) return null;

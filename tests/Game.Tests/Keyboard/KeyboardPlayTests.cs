@@ -269,8 +269,15 @@ public sealed class KeyboardPlayTests
         return JsonSerializer.Serialize(new { Teaching = languages });
     }
 
+    // What Tab goes round, in the order it goes, from wherever the ring is.
+    static string Round(PlayHarness play, int n)
+    {
+        var seen = Tabs(play, n).Split(' ');
+        return string.Join(" ", seen.Distinct().Order(StringComparer.Ordinal));
+    }
+
     [Fact]
-    public void The_tutorials_steps_are_done_by_keys_Tab_reaching_only_what_it_points_at()
+    public void The_tutorials_steps_are_done_by_keys_Tab_reaching_only_what_it_points_at_and_the_settings()
     {
         var play = TestRoom.Install(new PlayHarness());
         play.WithContent("Text/Teaching/No.1", Script("Welcome", "KEY|ObjectData|Coin|0.5,0.5,0|1,1,1", "Now select it",
@@ -278,26 +285,38 @@ public sealed class KeyboardPlayTests
         using var started = play.Start();
         var teaching = play.Main.teachingManager!;
         string Line() => teaching.mainText!.text;
+        const string Settings = "SettingPanelBtn"; // the tutorial's cover leaves it open at every step
 
         Assert.Equal("Welcome", Line());
-        Assert.Equal("TeachingNextBtn TeachingNextBtn", Tabs(play, 2)); // the text box's button is all there is
+        Assert.Equal($"{Settings} TeachingNextBtn", Round(play, 4)); // the text box's button and the settings
+        TabTo(play, Settings);
+        play.Game.Key(KeyCode.Enter);
+        play.Frame(10);
+        Assert.True(play.Main.SettingPanel!.activeSelf); // opened by keys over the tutorial, which waits
+        play.Game.Key(KeyCode.Escape);
+        play.Frame(10);
+        Assert.False(play.Main.SettingPanel!.activeSelf);
+        Assert.Equal("Welcome", Line());
+        TabTo(play, "TeachingNextBtn");
         play.Game.Key(KeyCode.Enter);
         play.Seconds(0.5);
-        Assert.Equal("Coin Coin", Tabs(play, 2)); // the object it points at, nothing else of the room or the HUD
+        Assert.Equal($"Coin {Settings}", Round(play, 4)); // the object it points at, nothing else of the room or the HUD
+        TabTo(play, "Coin");
         play.Game.Key(KeyCode.Enter);
         play.Frame(3);
         Assert.Equal(new[] { ("Key", 1) }, play.Inventory);
         Assert.Equal("Now select it", Line());
 
-        play.Game.Key(KeyCode.Tab);
+        TabTo(play, "TeachingNextBtn");
         play.Game.Key(KeyCode.Enter);
         play.Seconds(0.5);
-        Assert.Equal("Item Item", Tabs(play, 2)); // the slot's button, raised above the tutorial's cover
+        Assert.Equal($"Item {Settings}", Round(play, 4)); // the slot's button, raised above the tutorial's cover
+        TabTo(play, "Item");
         play.Game.Key(KeyCode.Enter);
         play.Frame(3);
         Assert.Equal("Key", play.Selected);
         play.Seconds(0.5);
-        Assert.Equal("Door", Tabs(play, 1));
+        TabTo(play, "Door");
         play.Game.Key(KeyCode.Enter);
         play.Frame(3);
         Assert.Equal("The notes", Line());
@@ -305,7 +324,8 @@ public sealed class KeyboardPlayTests
         TabTo(play, "TeachingNextBtn");
         play.Game.Key(KeyCode.Enter);
         play.Seconds(0.5);
-        Assert.Equal("NotesPanelBtn NotesPanelBtn", Tabs(play, 2));
+        Assert.Equal($"NotesPanelBtn {Settings}", Round(play, 4));
+        TabTo(play, "NotesPanelBtn");
         play.Game.Key(KeyCode.Enter);
         play.Frame(10);
         Assert.True(play.Main.GhostNotesPanel!.activeSelf);
