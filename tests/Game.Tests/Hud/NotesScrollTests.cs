@@ -1,4 +1,5 @@
 using System.Numerics;
+using HauntedRooms.Engine.Input;
 using HauntedRooms.Engine.UI;
 using HauntedRooms.Game.Shell;
 using HauntedRooms.Game.Shell.UI;
@@ -50,5 +51,51 @@ public class NotesScrollTests
         Assert.False(panel.activeSelf);
         game.Tap(game.Main!.NotesPanelBtn!);
         Assert.Equal(0f, scroll.offset);
+    }
+
+    [Fact]
+    public void Keys_and_the_pad_scroll_a_long_note_and_leave_one_under_another_panel_alone()
+    {
+        using var game = new GameHarness().WithLevels(9).WithRecord(10, 9, LanguageType.Deutsch).Start();
+        game.Runtime.Ui.TextScale = TextSizeChoice.LargeScale;
+        game.Tap(game.Main!.NotesPanelBtn!);
+        var scroll = game.Main!.GhostNotesPanel!.GetComponent<GhostNotePanel>()!.scroll!;
+        game.Frame();
+        float max = scroll.maxOffset;
+        Assert.True(max > 0f, "the fixture is longer than its page");
+
+        void Hold(KeyCode key, int frames)
+        {
+            game.Input.KeyDown(key);
+            game.Frame(frames);
+            game.Input.KeyUp(key);
+            game.Frame();
+        }
+
+        Hold(KeyCode.DownArrow, 2);
+        Assert.InRange(scroll.offset, 1f, max - 0.01f); // a held arrow moves smoothly, not a page at a time
+        Hold(KeyCode.UpArrow, 60);
+        Assert.Equal(0f, scroll.offset, 3);
+        Hold(KeyCode.End, 1);
+        Assert.Equal(max, scroll.offset, 3);
+        Hold(KeyCode.Home, 1);
+        Assert.Equal(0f, scroll.offset, 3);
+        Hold(KeyCode.PageDown, 1);
+        Assert.Equal(MathF.Min(max, ((RectTransform)scroll.transform).rect.height * 0.9f), scroll.offset, 3);
+        Hold(KeyCode.PageUp, 1);
+        Assert.Equal(0f, scroll.offset, 3);
+
+        game.Input.PadHold(PadState.Holding(PadButton.DPadDown), 60).PadHold(PadState.Holding(PadButton.None));
+        game.Frame(61);
+        Assert.Equal(max, scroll.offset, 3);
+        game.Input.PadHold(new PadState(true, PadButton.None, Vector2.Zero, new Vector2(0f, 1f)), 60).PadHold(PadState.Holding(PadButton.None));
+        game.Frame(61);
+        Assert.Equal(0f, scroll.offset, 3);
+
+        // The settings opened over the note take the keys' attention: the page under them stays still.
+        game.Main!.SettingPanel!.SetActive(true);
+        game.Frame();
+        Hold(KeyCode.End, 1);
+        Assert.Equal(0f, scroll.offset, 3);
     }
 }
