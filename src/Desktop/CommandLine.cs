@@ -6,7 +6,7 @@ namespace HauntedRooms.Desktop;
 
 /// <summary>
 /// The desktop game's options, read in one pass: --windowed, --size WxH, --frames N, --screenshot FILE, --data DIR,
-/// --perf-log FILE, and the demo's --autoplay [LEVEL], --speed N, --exit-when-done, --hand finger|pad.
+/// --perf-log FILE, and the demo's --autoplay [LEVEL], --speed N, --exit-when-done, --hand finger|keys|pad.
 /// A bad option is an error message and nothing is run.
 /// </summary>
 public sealed class CommandLine
@@ -29,7 +29,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: HauntedRooms [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--data DIR]\n" +
         "                    [--perf-log FILE]\n" +
-        "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done] [--hand finger|pad]";
+        "                    [--autoplay [LEVEL]] [--speed N] [--exit-when-done] [--hand finger|keys|pad]";
 
     /// <summary>The demo's options; with <see cref="AutoplayOptions.Autoplay"/> it plays the walkthroughs instead of taking the mouse.</summary>
     public AutoplayOptions Demo { get; private set; } = new();
@@ -136,7 +136,7 @@ public sealed class CommandLine
                     string? hand = Value();
                     if (hand == null || !AutoplayOptions.Hands.Contains(hand))
                     {
-                        error = $"--hand takes {string.Join(" or ", AutoplayOptions.Hands)}, not '{hand}'";
+                        error = $"--hand takes {string.Join(", ", AutoplayOptions.Hands.Take(AutoplayOptions.Hands.Count - 1))} or {AutoplayOptions.Hands[^1]}, not '{hand}'";
                         return null;
                     }
                     line.Demo = line.Demo with { Hand = hand };

@@ -4,7 +4,7 @@ namespace HauntedRooms.Game.Autoplay;
 /// The demo's options, as the host's command line gives them: <c>--autoplay [LEVEL]</c> plays the walkthroughs
 /// from that level on (from level 1 without one), <c>--speed N</c> runs N fixed frames per drawn frame,
 /// <c>--exit-when-done</c> quits after the last walkthrough, <c>--hand pad</c> plays them with the gamepad's cursor
-/// rather than a finger.
+/// rather than a finger, <c>--hand keys</c> with the keyboard alone.
 /// </summary>
 public sealed record AutoplayOptions
 {
@@ -23,11 +23,17 @@ public sealed record AutoplayOptions
     public string Hand { get; init; } = FingerHand;
 
     public const string FingerHand = "finger";
+    public const string KeyHandName = "keys";
     public const string PadHandName = "pad";
 
     /// <summary>The hands a demo can be played with.</summary>
-    public static readonly IReadOnlyList<string> Hands = [FingerHand, PadHandName];
+    public static readonly IReadOnlyList<string> Hands = [FingerHand, KeyHandName, PadHandName];
 
     /// <summary>The hand named <see cref="Hand"/>.</summary>
-    public WalkthroughHand CreateHand() => Hand == PadHandName ? new PadHand() : new TouchHand();
+    public WalkthroughHand CreateHand() => Hand switch
+    {
+        PadHandName => new PadHand(),
+        KeyHandName => new KeyHand(),
+        _ => new TouchHand(),
+    };
 }

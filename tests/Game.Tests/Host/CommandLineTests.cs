@@ -28,9 +28,10 @@ public class CommandLineTests
     [Theory]
     [InlineData("--autoplay 1 --hand pad", "pad", null)]
     [InlineData("--autoplay --hand finger", "finger", null)]
+    [InlineData("--autoplay 3 --hand keys", "keys", null)]
     [InlineData("--autoplay", "finger", null)]
-    [InlineData("--autoplay --hand feet", null, "--hand takes finger or pad, not 'feet'")]
-    [InlineData("--autoplay --hand", null, "--hand takes finger or pad, not ''")]
+    [InlineData("--autoplay --hand feet", null, "--hand takes finger, keys or pad, not 'feet'")]
+    [InlineData("--autoplay --hand", null, "--hand takes finger, keys or pad, not ''")]
     [InlineData("--hand pad", null, "--hand works only with --autoplay")]
     public void The_demo_is_played_by_the_hand_named(string args, string? hand, string? error)
     {
