@@ -37,9 +37,23 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         return runs;
     }
 
+    public static TheoryData<int, int> KeyAndPadRuns()
+    {
+        var runs = new TheoryData<int, int>();
+        for (int level = 1; level <= 16; level++) runs.Add(level, 15485863 * level + 7);
+        return runs;
+    }
+
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Random_play_breaks_nothing(int level, int seed)
+    public void Random_play_breaks_nothing(int level, int seed) => Play(level, seed, keysAndPad: false);
+
+    /// <summary>The same, with the keyboard's ring, Enter, Space's reveal, the arrows and a gamepad mixed into the taps.</summary>
+    [Theory]
+    [MemberData(nameof(KeyAndPadRuns))]
+    public void Random_play_with_keys_and_a_pad_breaks_nothing(int level, int seed) => Play(level, seed, keysAndPad: true);
+
+    void Play(int level, int seed, bool keysAndPad)
     {
         var clock = Stopwatch.StartNew();
         using var play = new PlayHarness();
@@ -52,7 +66,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         bool endingReached = MainManager.instance is { EndingBegun: true } || play.ResultScreen != null;
         bool heldDuringEnding = MainManager.instance is { EndingBegun: true };
 
-        var monkey = new Monkey(play, new Random(seed));
+        if (keysAndPad) play.Main.SetHotspotReveal(true);
+        var monkey = new Monkey(play, new Random(seed), keysAndPad);
         string? fault = null;
         int frames = 0;
         for (; frames < PlaySeconds * 60 && fault == null; frames++)
@@ -90,8 +105,21 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     }
 
     /// <summary>The player with no plan: one gesture at a time, a frame at a time.</summary>
-    sealed class Monkey(PlayHarness play, Random random)
+    sealed class Monkey(PlayHarness play, Random random, bool keysAndPad)
     {
+        static readonly KeyCode[] Keys =
+        [
+            KeyCode.Tab, KeyCode.Enter, KeyCode.Space, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+            KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6,
+            KeyCode.PageDown, KeyCode.PageUp, KeyCode.Home, KeyCode.End,
+        ];
+
+        static readonly PadButton[] PadButtons =
+        [
+            PadButton.A, PadButton.B, PadButton.X, PadButton.Y, PadButton.LeftShoulder, PadButton.RightShoulder, PadButton.Start,
+            PadButton.DPadUp, PadButton.DPadDown,
+        ];
+
         readonly Queue<Action> _pending = new();
         readonly Queue<string> _recent = new();
         double _endingSince = -1;
@@ -146,7 +174,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                 return;
             }
             if (random.Next(4) != 0) return; // a pause between gestures
-            switch (random.Next(12))
+            switch (random.Next(keysAndPad ? 15 : 12))
             {
                 case 0:
                 case 1:
@@ -224,6 +252,42 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                     Note("language");
                     Main.SetLanguage(random.Next(7));
                     break;
+                case 12:
+                    {
+                        // A key pressed or held, Shift+Tab now and then.
+                        var key = Keys[random.Next(Keys.Length)];
+                        bool shift = key == KeyCode.Tab && random.Next(3) == 0;
+                        int frames = random.Next(2) == 0 ? 1 : 2 + random.Next(60);
+                        Note($"key {(shift ? "Shift+" : "")}{key} {frames}");
+                        if (shift) Input.KeyDown(KeyCode.LeftShift);
+                        Input.KeyDown(key);
+                        for (int i = 1; i < frames; i++) _pending.Enqueue(() => { });
+                        _pending.Enqueue(() => Input.KeyUp(key));
+                        if (shift) _pending.Enqueue(() => Input.KeyUp(KeyCode.LeftShift));
+                        break;
+                    }
+                case 13:
+                    {
+                        var button = PadButtons[random.Next(PadButtons.Length)];
+                        int frames = random.Next(2) == 0 ? 1 : 2 + random.Next(60);
+                        Note($"pad {button} {frames}");
+                        Input.PadButtonDown(button);
+                        for (int i = 1; i < frames; i++) _pending.Enqueue(() => { });
+                        _pending.Enqueue(() => Input.PadButtonUp(button));
+                        break;
+                    }
+                case 14:
+                    {
+                        // A stick pushed for a while: the left steers the pad's cursor, the right pans.
+                        var push = new Vector2((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1));
+                        bool left = random.Next(3) != 0;
+                        int frames = 5 + random.Next(60);
+                        Note($"{(left ? "left" : "right")} stick {push.X:0.0},{push.Y:0.0} {frames}");
+                        var state = left ? PadState.Left(push) : new PadState(true, PadButton.None, Vector2.Zero, push);
+                        Input.PadHold(state, frames).PadHold(PadState.Holding(PadButton.None));
+                        for (int i = 0; i < frames; i++) _pending.Enqueue(() => { });
+                        break;
+                    }
             }
         }
 
