@@ -37,11 +37,21 @@ public sealed class TooltipTests
         return (box, new Rect(0, 0, game.Runtime.ScreenWidth, game.Runtime.ScreenHeight));
     }
 
+    static readonly string[] Labelled =
+        ["MenuPanelBtn", "RestartBtn", "LanguagePanelBtn", "SettingPanelBtn", "InfoPanelBtn", "NotesPanelBtn", "HintsPanelBtn1", "HintsPanelBtn2", "GhostPT", "RevealBtn"];
+
+    // The labelled HUD buttons, other than the one named, whose rest the label would cover.
+    static List<string> Covered(GameHarness game, Rect box, string except) =>
+        Labelled.Where(n => n != except)
+            .Select(n => game.Find("MainCanvas/GamePanel/" + n))
+            .Where(o => o.activeInHierarchy && ((RectTransform)o.transform).GetScreenRect().Overlaps(box))
+            .Select(o => o.name).ToList();
+
     static bool Inside(Rect box, Rect screen) =>
         box.x >= screen.x && box.y >= screen.y && box.xMax <= screen.xMax && box.yMax <= screen.yMax;
 
     [Fact]
-    public void Resting_half_a_second_on_a_hint_button_names_it_below_the_button_and_leaving_or_pressing_takes_it_away()
+    public void Resting_half_a_second_on_a_hint_button_names_it_clear_of_its_neighbours_and_leaving_or_pressing_takes_it_away()
     {
         using var game = Started();
         var hint = game.Main!.HintsPanelBtn1!.gameObject;
@@ -53,7 +63,9 @@ public sealed class TooltipTests
         Assert.Equal("Hint 1: a nudge", View(game).Shown);
         var (box, screen) = Placed(game);
         var button = ((RectTransform)hint.transform).GetScreenRect();
-        Assert.True(box.yMax < button.y, "the label sits below the button");
+        // The hints stand in a column between the notes and the badge: the label goes beside it, over neither.
+        Assert.True(box.x > button.xMax, "the label sits beside the button");
+        Assert.Empty(Covered(game, box, "HintsPanelBtn1"));
         Assert.True(Inside(box, screen));
 
         // Drawn over the HUD: its canvas comes after every other in the draw list.
@@ -95,6 +107,7 @@ public sealed class TooltipTests
         Assert.Equal(line, View(game).Shown);
         var (box, screen) = Placed(game);
         Assert.True(Inside(box, screen), $"{box} leaves the screen");
+        Assert.Empty(Covered(game, box, button));
     }
 
     [Fact]
@@ -126,6 +139,23 @@ public sealed class TooltipTests
     public void A_label_goes_below_its_button_flips_above_at_the_bottom_and_slides_in_at_the_sides(float buttonX, float buttonY, float left, float bottom)
     {
         var at = TooltipView.Place(new Rect(buttonX, buttonY, 100, 100), 1f, new Vector2(340, 36), new Vector2(1080, 1920));
+        Assert.Equal(new Vector2(left, bottom), at);
+    }
+
+    public static TheoryData<float, float[], float, float> Neighbours() => new()
+    {
+        { 500, new float[] { 0, 0 }, 380, 1650 },              // a button far off: below, as ever
+        { 20, new float[] { 20, 1580 }, 12, 1814 },            // one below: above
+        { 20, new float[] { 20, 1580, 20, 1820 }, 134, 1732 }, // one below and one above, at the left edge: beside, on the right
+        { 960, new float[] { 960, 1580, 960, 1820 }, 606, 1732 }, // the same at the right edge: beside, on the left
+    };
+
+    [Theory]
+    [MemberData(nameof(Neighbours))]
+    public void A_label_keeps_clear_of_the_buttons_around_its_own(float buttonX, float[] others, float left, float bottom)
+    {
+        var rects = Enumerable.Range(0, others.Length / 2).Select(i => new Rect(others[2 * i], others[2 * i + 1], 100, 100)).ToList();
+        var at = TooltipView.Place(new Rect(buttonX, 1700, 100, 100), 1f, new Vector2(340, 36), new Vector2(1080, 1920), rects);
         Assert.Equal(new Vector2(left, bottom), at);
     }
 

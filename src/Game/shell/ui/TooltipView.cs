@@ -8,8 +8,8 @@ namespace HauntedRooms.Game.Shell.UI;
 
 /// <summary>
 /// The short label that names a HUD button once the pointer has rested on it for half a second: in the
-/// player's language and text size, just below the button (above it when there is no room below), kept inside
-/// the screen, drawn over everything. It goes when the pointer leaves or presses, and comes back only after
+/// player's language and text size, just below the button (above it, or beside it, where below would cover
+/// another of the labelled buttons or leave the screen), kept inside the screen, drawn over everything. It goes when the pointer leaves or presses, and comes back only after
 /// the pointer has left. The buttons that have one are the keys of the table <see cref="TextPath"/>: each key
 /// is a button's object name, so a new button needs only its line in the table.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class TooltipView : Behaviour
 
     readonly List<string> _keys = new();
     readonly List<RectTransform?> _targets = new();
+    readonly List<Rect> _others = new();
     List<Dictionary<string, string>> _table = new();
     Canvas? _canvas;
     RectTransform? _box;
@@ -179,23 +180,59 @@ public sealed class TooltipView : Behaviour
         _box.sizeDelta = new Vector2(MathF.Ceiling(width) + 2f * PadX, _box.sizeDelta.Y);
         float height = MathF.Ceiling(_text.preferredHeight) + 2f * PadY;
         _box.sizeDelta = new Vector2(_box.sizeDelta.X, height);
-        _box.anchoredPosition = Place(target.GetScreenRect(), _canvas.scaleFactor, _box.sizeDelta, screen);
+        _others.Clear();
+        for (int i = 0; i < _targets.Count; i++)
+            if (i != index && _targets[i] is { } other && !other.gameObject.destroyed && other.gameObject.activeInHierarchy)
+                _others.Add(other.GetScreenRect());
+        _box.anchoredPosition = Place(target.GetScreenRect(), _canvas.scaleFactor, _box.sizeDelta, screen, _others);
     }
 
     /// <summary>
     /// Where a label of <paramref name="size"/> goes for a button at <paramref name="button"/> (viewport pixels):
     /// centred below it, above it when the screen ends below, slid sideways to stay inside the screen.
     /// </summary>
-    public static Vector2 Place(Rect button, float pixelsPerUnit, Vector2 size, Vector2 screen)
+    public static Vector2 Place(Rect button, float pixelsPerUnit, Vector2 size, Vector2 screen) =>
+        Place(button, pixelsPerUnit, size, screen, Array.Empty<Rect>());
+
+    /// <summary>
+    /// As <see cref="Place(Rect, float, Vector2, Vector2)"/>, but clear of the <paramref name="others"/> (viewport
+    /// pixels): below the button, else above it, else beside it on the side with more room, else below and to that
+    /// side — the first of these inside the screen that hides none of them; when all would, below or above as without them.
+    /// </summary>
+    public static Vector2 Place(Rect button, float pixelsPerUnit, Vector2 size, Vector2 screen, IReadOnlyList<Rect> others)
     {
         float s = pixelsPerUnit > 0f ? pixelsPerUnit : 1f;
         float left = button.x / s, right = button.xMax / s, bottom = button.y / s, top = button.yMax / s;
+        float centredX = Math.Clamp((left + right) / 2f - size.X / 2f, Margin, MathF.Max(Margin, screen.X - Margin - size.X));
+        float besideY = Math.Clamp((bottom + top) / 2f - size.Y / 2f, Margin, MathF.Max(Margin, screen.Y - Margin - size.Y));
+        bool roomOnRight = screen.X - right >= left;
+        var below = new Vector2(centredX, bottom - Gap - size.Y);
+        var above = new Vector2(centredX, top + Gap);
+        float besideX = roomOnRight ? right + Gap : left - Gap - size.X;
+        var beside = new Vector2(besideX, besideY);
+        var belowBeside = new Vector2(besideX, bottom - Gap - size.Y); // a corner button with neighbours on both sides
+        if (Clear(below, size, screen, others, s)) return below;
+        if (Clear(above, size, screen, others, s)) return above;
+        if (Clear(beside, size, screen, others, s)) return beside;
+        if (Clear(belowBeside, size, screen, others, s)) return belowBeside;
+
         float y = bottom - Gap - size.Y;
         if (y < Margin) y = top + Gap;
         y = Math.Clamp(y, Margin, MathF.Max(Margin, screen.Y - Margin - size.Y));
-        float x = (left + right) / 2f - size.X / 2f;
-        x = Math.Clamp(x, Margin, MathF.Max(Margin, screen.X - Margin - size.X));
-        return new Vector2(x, y);
+        return new Vector2(centredX, y);
+    }
+
+    // Inside the screen's margins and over none of the other buttons.
+    static bool Clear(Vector2 at, Vector2 size, Vector2 screen, IReadOnlyList<Rect> others, float pixelsPerUnit)
+    {
+        if (at.X < Margin || at.Y < Margin || at.X + size.X > screen.X - Margin || at.Y + size.Y > screen.Y - Margin) return false;
+        var box = new Rect(at.X, at.Y, size.X, size.Y);
+        for (int i = 0; i < others.Count; i++)
+        {
+            var o = others[i];
+            if (box.Overlaps(new Rect(o.x / pixelsPerUnit, o.y / pixelsPerUnit, o.width / pixelsPerUnit, o.height / pixelsPerUnit))) return false;
+        }
+        return true;
     }
 
     void Hide()
