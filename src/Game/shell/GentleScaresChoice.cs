@@ -1,7 +1,4 @@
-using System.Text;
-using System.Text.Json;
 using HauntedRooms.Engine.Core;
-using HauntedRooms.Engine.Platform;
 
 namespace HauntedRooms.Game.Shell;
 
@@ -18,44 +15,13 @@ public static class GentleScaresChoice
     /// <summary>How far above the room tone and music a scare may stand while gentle scares are on, in LU.</summary>
     public const double Headroom = 6.0;
 
+    static readonly ChoiceFile Stored = new(FileName, "gentleScares", "on", "off", "Gentle scares", "scares play as made");
+
     /// <summary>The stored choice; off when there is none or it cannot be read (logged).</summary>
-    public static bool ReadOn(string dataFolder, Log log)
-    {
-        string path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > 4096) throw new InvalidDataException("too large");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("gentleScares", out var gentle)
-                && gentle.GetString() is "on" or "off")
-                return gentle.GetString() == "on";
-            throw new InvalidDataException("no gentleScares of \"on\" or \"off\"");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
-        {
-            log.Write(LogLevel.Warning, $"Gentle scares: {path} cannot be read ({e.GetType().Name}: {e.Message}); scares play as made");
-            return false;
-        }
-    }
+    public static bool ReadOn(string dataFolder, Log log) => Stored.Read(dataFolder, log) ?? false;
 
     /// <summary>Stores the choice; false, with a log line, when the disk refuses it (the choice holds until the game closes).</summary>
-    public static bool Write(string dataFolder, bool on, Log log)
-    {
-        string path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            DurableFile.Write(path, path + ".tmp", null, Encoding.UTF8.GetBytes(on ? "{\"gentleScares\":\"on\"}\n" : "{\"gentleScares\":\"off\"}\n"));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Warning, $"Gentle scares: the choice cannot be saved ({e.GetType().Name}: {e.Message}); it holds until the game closes");
-            return false;
-        }
-    }
+    public static bool Write(string dataFolder, bool on, Log log) => Stored.Write(dataFolder, on, log);
 
     /// <summary>Puts the choice into the engine: the scare ceiling of its sound and the flash guard of its pictures.</summary>
     public static void Apply(GameRuntime runtime, bool on)

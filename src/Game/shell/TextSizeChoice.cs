@@ -1,7 +1,4 @@
-using System.Text;
-using System.Text.Json;
 using HauntedRooms.Engine.Core;
-using HauntedRooms.Engine.Platform;
 using HauntedRooms.Engine.UI;
 
 namespace HauntedRooms.Game.Shell;
@@ -25,44 +22,13 @@ public static class TextSizeChoice
     /// <summary>How much larger "large" draws every text.</summary>
     public const float LargeScale = 1.25f;
 
+    static readonly ChoiceFile Stored = new(FileName, "size", "large", "normal", "Text size", "texts are normal size");
+
     /// <summary>The stored choice: true for large; normal when there is none or it cannot be read (logged).</summary>
-    public static bool ReadLarge(string dataFolder, Log log)
-    {
-        string path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > 4096) throw new InvalidDataException("too large");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("size", out var size)
-                && size.GetString() is "normal" or "large")
-                return size.GetString() == "large";
-            throw new InvalidDataException("no size of \"normal\" or \"large\"");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
-        {
-            log.Write(LogLevel.Warning, $"Text size: {path} cannot be read ({e.GetType().Name}: {e.Message}); texts are normal size");
-            return false;
-        }
-    }
+    public static bool ReadLarge(string dataFolder, Log log) => Stored.Read(dataFolder, log) ?? false;
 
     /// <summary>Stores the choice; false, with a log line, when the disk refuses it (the choice holds until the game closes).</summary>
-    public static bool Write(string dataFolder, bool large, Log log)
-    {
-        string path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            DurableFile.Write(path, path + ".tmp", null, Encoding.UTF8.GetBytes(large ? "{\"size\":\"large\"}\n" : "{\"size\":\"normal\"}\n"));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Warning, $"Text size: the choice cannot be saved ({e.GetType().Name}: {e.Message}); it holds until the game closes");
-            return false;
-        }
-    }
+    public static bool Write(string dataFolder, bool large, Log log) => Stored.Write(dataFolder, large, log);
 
     /// <summary>Applies a size to every interface text of <paramref name="ui"/>.</summary>
     public static void Apply(UiSystem ui, bool large)
